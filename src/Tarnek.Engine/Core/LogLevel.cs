@@ -1,0 +1,8 @@
+namespace Tarnek.Engine.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

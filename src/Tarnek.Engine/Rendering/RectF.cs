@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace Tarnek.Engine.Rendering;
+
+/// <summary>An axis-aligned rectangle: X, Y is the corner with the smallest coordinates.</summary>
+public readonly record struct RectF(float X, float Y, float Width, float Height)
+{
+    public float Right => X + Width;
+
+    public float Bottom => Y + Height;
+
+    public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
+
+    public bool Contains(Vector2 point) =>
+        point.X >= X && point.X <= Right && point.Y >= Y && point.Y <= Bottom;
+}
