@@ -1,0 +1,162 @@
+using Tarnek.Engine.Input;
+using Tarnek.Engine.Rendering;
+
+namespace Tarnek.Engine.Core;
+
+/// <summary>
+/// Runs the game loop over a back end. One frame, in this order:
+/// poll input → input passes → fixed steps (0.02 s each, from an accumulator that catches up
+/// at most <see cref="Time.MaximumFrameDelta"/>; each: start steps due, fixed steps, bodies, tasks
+/// waiting on a fixed step) → start steps due → frame steps → main-thread completions → timed
+/// tasks → end-of-frame removals and scene change → render passes by order (world sprites,
+/// interface canvases, the immediate-mode pass) → present → audio upkeep.
+/// Every list is copied before it is walked, so what a step adds takes part from the next frame.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private readonly List<IRenderPass> _renderPasses = [];
+    private readonly List<IInputPass> _inputPasses = [];
+    private readonly List<Action<float>> _fixedSystems = [];
+    private readonly InputFrame _input = new();
+    private double _accumulator;
+    private bool _quitRequested;
+    private bool _quitDone;
+
+    public GameHost(IPlatformBackend backend)
+    {
+        Backend = backend;
+        World = new World();
+        World.Current = World;
+        Time.Reset();
+        PlayerInput.Use(_input);
+        UpdateScreenSize();
+    }
+
+    public IPlatformBackend Backend { get; }
+
+    public World World { get; }
+
+    /// <summary>The running host, for services that reach the platform (sound, screenshots).</summary>
+    public static GameHost? Current => _current;
+
+    public bool IsRunning => !_quitDone;
+
+    public Color ClearColor { get; set; } = Color.Black;
+
+    private static GameHost? _current;
+
+    public void AddRenderPass(IRenderPass pass)
+    {
+        _renderPasses.Add(pass);
+        _renderPasses.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public void AddInputPass(IInputPass pass) => _inputPasses.Add(pass);
+
+    /// <summary>Adds work that runs after the components' fixed steps (the 2D bodies use this).</summary>
+    public void AddFixedSystem(Action<float> step) => _fixedSystems.Add(step);
+
+    /// <summary>Asks the loop to end after the current frame.</summary>
+    public void Quit() => _quitRequested = true;
+
+    /// <summary>Runs frames until the window closes or <see cref="Quit"/> is called.</summary>
+    public void Run(Func<bool>? stopAfterFrame = null)
+    {
+        while (!_quitDone)
+        {
+            RunFrame(Backend.FrameSeconds());
+            if (Backend.CloseRequested || _quitRequested || (stopAfterFrame?.Invoke() ?? false))
+            {
+                Shutdown();
+            }
+        }
+    }
+
+    /// <summary>Runs exactly one frame of <paramref name="deltaSeconds"/> simulated seconds.</summary>
+    public void RunFrame(float deltaSeconds)
+    {
+        if (_quitDone)
+        {
+            return;
+        }
+        _current = this;
+        World.Current = World;
+        PlayerInput.Use(_input);
+        Time.FrameCount++;
+        UpdateScreenSize();
+
+        _input.BeginFrame();
+        Backend.PollInput(_input);
+        foreach (var pass in _inputPasses.ToArray())
+        {
+            pass.Process(World);
+        }
+
+        var frameStart = Time.TimeSinceStart;
+        var delta = Math.Clamp(deltaSeconds, 0f, Time.MaximumFrameDelta);
+        _accumulator += delta;
+        var fixedTime = frameStart;
+        while (_accumulator >= Time.FixedDeltaTime - 1e-7)
+        {
+            _accumulator -= Time.FixedDeltaTime;
+            fixedTime += Time.FixedDeltaTime;
+            Time.TimeSinceStart = fixedTime;
+            Time.DeltaTime = Time.FixedDeltaTime;
+            World.RunPendingStarts();
+            World.ForEachLiveComponent(c => c.FixedUpdate());
+            foreach (var system in _fixedSystems.ToArray())
+            {
+                system(Time.FixedDeltaTime);
+            }
+            World.Tasks.RunFixedPass(Time.TimeSinceStart);
+        }
+
+        Time.TimeSinceStart = frameStart + delta;
+        Time.DeltaTime = delta;
+        World.RunPendingStarts();
+        World.ForEachLiveComponent(c => c.Update());
+        MainThreadQueue.RunPending();
+        World.Tasks.RunFramePass(Time.TimeSinceStart);
+        World.EndFrame();
+
+        var renderer = Backend.Renderer;
+        renderer.BeginFrame(ClearColor);
+        foreach (var pass in _renderPasses.ToArray())
+        {
+            pass.Render(World, renderer);
+        }
+        renderer.EndFrame();
+        Backend.Audio.Update();
+    }
+
+    /// <summary>Ends the application: quit and destroyed steps for every live component.</summary>
+    public void Shutdown()
+    {
+        if (_quitDone)
+        {
+            return;
+        }
+        _quitDone = true;
+        World.Quit();
+    }
+
+    public void Dispose()
+    {
+        Shutdown();
+        Backend.Dispose();
+        if (World.Current == World)
+        {
+            World.Current = null;
+        }
+        if (_current == this)
+        {
+            _current = null;
+        }
+    }
+
+    private void UpdateScreenSize()
+    {
+        Screen.Width = Math.Max(1, Backend.ScreenWidth);
+        Screen.Height = Math.Max(1, Backend.ScreenHeight);
+    }
+}

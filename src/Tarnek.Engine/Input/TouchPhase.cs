@@ -1,0 +1,9 @@
+namespace Tarnek.Engine.Input;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}

@@ -1,0 +1,7 @@
+namespace Tarnek.Engine.Rendering;
+
+public enum ScreenOrientation
+{
+    Landscape,
+    Portrait,
+}
