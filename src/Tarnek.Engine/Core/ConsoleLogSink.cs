@@ -1,0 +1,27 @@
+namespace Tarnek.Engine.Core;
+
+/// <summary>
+/// Writes log lines to the console (or to another writer, for tests), one whole line at a
+/// time so lines from several threads never interleave.
+/// </summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    private readonly object _gate = new();
+    private readonly TextWriter? _writer;
+
+    /// <summary>Creates a sink for <paramref name="writer"/>, or for the console's output when null.</summary>
+    public ConsoleLogSink(TextWriter? writer = null)
+    {
+        _writer = writer;
+    }
+
+    public void Write(LogLevel level, string line)
+    {
+        var text = $"{LogFormat.Tag(level)} {line}";
+        lock (_gate)
+        {
+            // Console.Out is looked up on each line so a redirected console is honoured.
+            (_writer ?? Console.Out).WriteLine(text);
+        }
+    }
+}
