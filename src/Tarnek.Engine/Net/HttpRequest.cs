@@ -1,0 +1,214 @@
+using System.Net.Sockets;
+using System.Text;
+using Tarnek.Engine.Core;
+using Tarnek.Engine.Rendering;
+
+namespace Tarnek.Engine.Net;
+
+/// <summary>
+/// One HTTP request, started by <see cref="Http"/>. A timed task waits for it by yielding it.
+/// Its results (<see cref="Outcome"/>, <see cref="StatusCode"/>, <see cref="Text"/>,
+/// <see cref="Error"/>, <see cref="Image"/>) read as empty until <see cref="IsDone"/> turns
+/// true, which happens once, after every result is in place. Every request ends: at the latest
+/// when its <see cref="Timeout"/> passes, as a <see cref="HttpOutcome.NetworkError"/> "timeout".
+/// </summary>
+public sealed class HttpRequest : IWaitable
+{
+    private readonly CancellationTokenSource _abort = new();
+    private readonly TaskCompletionSource _completion = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly object _gate = new();
+    private readonly bool _wantsImage;
+    private List<Action<HttpRequest>> _callbacks = [];
+    private volatile bool _isDone;
+
+    internal HttpRequest(HttpMethod method, string url, TimeSpan timeout, bool wantsImage)
+    {
+        Method = method.Method;
+        Url = url;
+        Timeout = timeout;
+        _wantsImage = wantsImage;
+    }
+
+    /// <summary>"GET" or "POST".</summary>
+    public string Method { get; }
+
+    /// <summary>The address as given.</summary>
+    public string Url { get; }
+
+    /// <summary>How long the request may take in all, connecting and reading the reply included.</summary>
+    public TimeSpan Timeout { get; }
+
+    /// <summary>True once the request has ended and its results are in place.</summary>
+    public bool IsDone => _isDone;
+
+    /// <summary>How the request ended; <see cref="HttpOutcome.InProgress"/> until then.</summary>
+    public HttpOutcome Outcome { get; private set; }
+
+    /// <summary>True when the outcome is <see cref="HttpOutcome.Success"/>.</summary>
+    public bool IsSuccess => Outcome == HttpOutcome.Success;
+
+    /// <summary>The reply's HTTP status, or 0 when no reply arrived.</summary>
+    public int StatusCode { get; private set; }
+
+    /// <summary>The reply's body as text (also for an HTTP error); empty when no reply arrived.</summary>
+    public string Text { get; private set; } = string.Empty;
+
+    /// <summary>The reply's body as bytes; empty when no reply arrived.</summary>
+    public byte[] Bytes { get; private set; } = [];
+
+    /// <summary>A short description of what went wrong ("timeout", "HTTP 404 Not Found", ...); empty on success.</summary>
+    public string Error { get; private set; } = string.Empty;
+
+    /// <summary>For an image request that succeeded, the decoded picture; otherwise null.</summary>
+    public ImageData? Image { get; private set; }
+
+    /// <summary>Completes once the request has ended (for tests and non-main-thread callers).</summary>
+    internal Task Completion => _completion.Task;
+
+    /// <summary>
+    /// Runs <paramref name="callback"/> on the main thread (through <see cref="MainThreadQueue"/>)
+    /// once the request has ended; at the next drain when it has ended already.
+    /// </summary>
+    /// <returns>This request, for chaining.</returns>
+    public HttpRequest OnCompleted(Action<HttpRequest> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        lock (_gate)
+        {
+            if (!_isDone)
+            {
+                _callbacks.Add(callback);
+                return this;
+            }
+        }
+        MainThreadQueue.Post(() => callback(this));
+        return this;
+    }
+
+    /// <summary>Stops the request; it ends as a <see cref="HttpOutcome.NetworkError"/> "aborted". Does nothing once done.</summary>
+    public void Abort()
+    {
+        if (!_isDone)
+        {
+            _abort.Cancel();
+        }
+    }
+
+    internal void Start(HttpClient client, Func<HttpRequestMessage> createMessage)
+    {
+        if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Fail("invalid address");
+            return;
+        }
+        // Off the caller's thread at once: even name resolution must not stall a frame.
+        _ = Task.Run(() => RunAsync(client, createMessage));
+    }
+
+    internal void Fail(string error) => Complete(HttpOutcome.NetworkError, 0, [], error, null);
+
+    private async Task RunAsync(HttpClient client, Func<HttpRequestMessage> createMessage)
+    {
+        using var timeout = new CancellationTokenSource(Timeout);
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(timeout.Token, _abort.Token);
+        try
+        {
+            using var message = createMessage();
+            using var response = await client.SendAsync(message, HttpCompletionOption.ResponseContentRead, linked.Token).ConfigureAwait(false);
+            var bytes = await response.Content.ReadAsByteArrayAsync(linked.Token).ConfigureAwait(false);
+            var status = (int)response.StatusCode;
+            if (status >= 400)
+            {
+                Complete(HttpOutcome.HttpError, status, bytes, $"HTTP {status} {response.ReasonPhrase}".TrimEnd(), null, response.Content.Headers.ContentType?.CharSet);
+                return;
+            }
+            var image = _wantsImage ? ImageCodec.Decode(bytes) : null;
+            if (_wantsImage && image is null)
+            {
+                Complete(HttpOutcome.DataError, status, bytes, "the reply is not a readable image", null);
+                return;
+            }
+            Complete(HttpOutcome.Success, status, bytes, string.Empty, image, response.Content.Headers.ContentType?.CharSet);
+        }
+        catch (OperationCanceledException) when (_abort.IsCancellationRequested)
+        {
+            Fail("aborted");
+        }
+        catch (OperationCanceledException)
+        {
+            Fail("timeout");
+        }
+        catch (HttpRequestException ex)
+        {
+            Fail(Describe(ex));
+        }
+        catch (Exception ex)
+        {
+            // Whatever went wrong, the request must end, or a waiting task would wait for ever.
+            Fail(ex.Message);
+        }
+    }
+
+    private void Complete(HttpOutcome outcome, int status, byte[] bytes, string error, ImageData? image, string? charset = null)
+    {
+        Outcome = outcome;
+        StatusCode = status;
+        Bytes = bytes;
+        Text = DecodeText(bytes, charset);
+        Error = error;
+        Image = image;
+        if (outcome != HttpOutcome.Success && error != "aborted")
+        {
+            Log.Warning($"Http: {Method} {Redacted()} failed: {error}");
+        }
+        List<Action<HttpRequest>> callbacks;
+        lock (_gate)
+        {
+            _isDone = true;
+            callbacks = _callbacks;
+            _callbacks = [];
+        }
+        foreach (var callback in callbacks)
+        {
+            MainThreadQueue.Post(() => callback(this));
+        }
+        _completion.TrySetResult();
+    }
+
+    /// <summary>The address without its query and user part, which may carry keys.</summary>
+    private string Redacted() =>
+        Uri.TryCreate(Url, UriKind.Absolute, out var uri) ? $"{uri.Scheme}://{uri.Authority}{uri.AbsolutePath}" : "(invalid address)";
+
+    private static string Describe(HttpRequestException ex)
+    {
+        if (ex.InnerException is SocketException socket)
+        {
+            return socket.SocketErrorCode switch
+            {
+                SocketError.ConnectionRefused => "connection refused",
+                SocketError.HostNotFound or SocketError.NoData or SocketError.TryAgain => "host not found",
+                _ => socket.Message,
+            };
+        }
+        return ex.HttpRequestError == HttpRequestError.Unknown ? ex.Message : ex.HttpRequestError.ToString();
+    }
+
+    private static string DecodeText(byte[] bytes, string? charset)
+    {
+        var encoding = Encoding.UTF8;
+        if (!string.IsNullOrEmpty(charset))
+        {
+            try
+            {
+                encoding = Encoding.GetEncoding(charset.Trim('"'));
+            }
+            catch (ArgumentException)
+            {
+                // An unknown charset name: UTF-8 is the best guess for a web reply.
+            }
+        }
+        var text = encoding.GetString(bytes);
+        // A byte-order mark would hide the JSON's first character from the game's checks.
+        return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
+    }
+}
