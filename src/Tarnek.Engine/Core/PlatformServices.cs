@@ -1,0 +1,78 @@
+using Tarnek.Engine.Storage;
+
+namespace Tarnek.Engine.Core;
+
+/// <summary>
+/// The profile's services for one run: sets <see cref="AppPaths.Current"/>, adds the console
+/// and log-file sinks, and installs the profile's <see cref="FileSettingsStore"/> as
+/// <see cref="Settings.Current"/>. Disposing it at exit saves the settings and removes the
+/// sinks again.
+/// </summary>
+public sealed class PlatformServices : IDisposable
+{
+    private readonly List<IDisposable> _owned = [];
+    private bool _disposed;
+
+    private PlatformServices(AppPaths paths)
+    {
+        Paths = paths;
+    }
+
+    /// <summary>The running profile's paths.</summary>
+    public AppPaths Paths { get; }
+
+    /// <summary>The running profile's settings store.</summary>
+    public FileSettingsStore Settings { get; private set; } = null!;
+
+    /// <summary>The log file sink, or null when the log file could not be opened.</summary>
+    public FileLogSink? LogFile { get; private set; }
+
+    /// <summary>
+    /// Starts the services of <paramref name="paths"/>' profile. A log file that cannot be
+    /// opened (for example on a read-only disk) is reported on the console; the run goes on.
+    /// </summary>
+    /// <param name="paths">The profile, usually from <see cref="AppPaths.FromArguments"/>.</param>
+    /// <param name="logToConsole">Whether log lines also go to the console.</param>
+    public static PlatformServices Start(AppPaths paths, bool logToConsole = true)
+    {
+        ArgumentNullException.ThrowIfNull(paths);
+        var services = new PlatformServices(paths);
+        AppPaths.Current = paths;
+        if (logToConsole)
+        {
+            services._owned.Add(Log.AddSink(new ConsoleLogSink()));
+        }
+        try
+        {
+            paths.EnsureCreated();
+            var file = new FileLogSink(paths.LogFile);
+            services.LogFile = file;
+            services._owned.Add(Log.AddSink(file));
+            services._owned.Add(file);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"PlatformServices: no log file ({ex.Message}).");
+        }
+        Log.Info($"Tarnek {AppInfo.Version} on {AppInfo.PlatformName}, profile \"{paths.Profile}\", data folder {paths.DataFolder}");
+        services.Settings = new FileSettingsStore(paths.SettingsFile);
+        Storage.Settings.Current = services.Settings;
+        return services;
+    }
+
+    /// <summary>Saves the settings, then removes the sinks and closes the log file.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        Settings.Save();
+        // Sinks are removed before the file closes, so no line goes to a closed writer.
+        foreach (var owned in _owned)
+        {
+            owned.Dispose();
+        }
+    }
+}
