@@ -20,6 +20,12 @@ public sealed class HttpRequest : IWaitable
     private readonly bool _wantsImage;
     private List<Action<HttpRequest>> _callbacks = [];
     private volatile bool _isDone;
+    private HttpOutcome _outcome;
+    private int _statusCode;
+    private string _text = string.Empty;
+    private byte[] _bytes = [];
+    private string _error = string.Empty;
+    private ImageData? _image;
 
     internal HttpRequest(HttpMethod method, string url, TimeSpan timeout, bool wantsImage)
     {
@@ -42,25 +48,25 @@ public sealed class HttpRequest : IWaitable
     public bool IsDone => _isDone;
 
     /// <summary>How the request ended; <see cref="HttpOutcome.InProgress"/> until then.</summary>
-    public HttpOutcome Outcome { get; private set; }
+    public HttpOutcome Outcome => _isDone ? _outcome : HttpOutcome.InProgress;
 
     /// <summary>True when the outcome is <see cref="HttpOutcome.Success"/>.</summary>
     public bool IsSuccess => Outcome == HttpOutcome.Success;
 
     /// <summary>The reply's HTTP status, or 0 when no reply arrived.</summary>
-    public int StatusCode { get; private set; }
+    public int StatusCode => _isDone ? _statusCode : 0;
 
     /// <summary>The reply's body as text (also for an HTTP error); empty when no reply arrived.</summary>
-    public string Text { get; private set; } = string.Empty;
+    public string Text => _isDone ? _text : string.Empty;
 
     /// <summary>The reply's body as bytes; empty when no reply arrived.</summary>
-    public byte[] Bytes { get; private set; } = [];
+    public byte[] Bytes => _isDone ? _bytes : [];
 
     /// <summary>A short description of what went wrong ("timeout", "HTTP 404 Not Found", ...); empty on success.</summary>
-    public string Error { get; private set; } = string.Empty;
+    public string Error => _isDone ? _error : string.Empty;
 
     /// <summary>For an image request that succeeded, the decoded picture; otherwise null.</summary>
-    public ImageData? Image { get; private set; }
+    public ImageData? Image => _isDone ? _image : null;
 
     /// <summary>Completes once the request has ended (for tests and non-main-thread callers).</summary>
     internal Task Completion => _completion.Task;
@@ -151,12 +157,13 @@ public sealed class HttpRequest : IWaitable
 
     private void Complete(HttpOutcome outcome, int status, byte[] bytes, string error, ImageData? image, string? charset = null)
     {
-        Outcome = outcome;
-        StatusCode = status;
-        Bytes = bytes;
-        Text = DecodeText(bytes, charset);
-        Error = error;
-        Image = image;
+        // Every result is in place before the volatile write of _isDone publishes them.
+        _outcome = outcome;
+        _statusCode = status;
+        _bytes = bytes;
+        _text = DecodeText(bytes, charset);
+        _error = error;
+        _image = image;
         if (outcome != HttpOutcome.Success && error != "aborted")
         {
             Log.Warning($"Http: {Method} {Redacted()} failed: {error}");
