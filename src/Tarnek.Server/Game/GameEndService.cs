@@ -1,0 +1,83 @@
+using System.Globalization;
+using Microsoft.Extensions.Options;
+using Tarnek.Server.Accounts;
+using Tarnek.Server.Http;
+using Tarnek.Server.Options;
+using Tarnek.Server.Storage;
+
+namespace Tarnek.Server.Game;
+
+/// <summary>Ends of games: the host's result, a reported departure, a silent host. Every report is idempotent.</summary>
+public sealed class GameEndService(IGameStore store, TimeProvider time, IOptions<GameServiceOptions> options)
+{
+    public const string GameEndedReply = "Game Ended";
+    public const string GameInProgressReply = "Game In Progress";
+
+    public async Task EndAsync(int senderId, EndReport report, CancellationToken cancellationToken)
+    {
+        var (before, players) = await LoadAsync(report.GameId, senderId, cancellationToken);
+        var completed = report.EndState == GameEnd.Completed;
+        var disconnected = completed ? null : players.FirstOrDefault(p => p.Id.ToString(CultureInfo.InvariantCulture) == report.DisconnectedPlayerId && before.SeatOf(p.Id) >= 0);
+        var now = time.NowMs();
+        await store.ChangeGameAsync(report.GameId, current =>
+        {
+            var seat = GameRules.SeatOf(current, senderId);
+            if (current.End is not null)
+            {
+                return null;
+            }
+            if (completed && seat != Seats.Host)
+            {
+                throw RefusalException.Forbidden("Only the host may report a completed game");
+            }
+            var end = new GameEnd(
+                report.EndState,
+                report.DurationMinutes.ToString(CultureInfo.InvariantCulture),
+                report.Winner,
+                disconnected?.Id.ToString(CultureInfo.InvariantCulture) ?? GameEnd.Nobody,
+                disconnected?.Username ?? GameEnd.Nobody,
+                now);
+            return new GameChange(current with { End = end }, completed ? ResultOf(current, report.Winner) : null);
+        }, cancellationToken);
+    }
+
+    /// <summary>Ends the game naming the host when the host has been silent past the limit; answers whether the game is over.</summary>
+    public async Task<string> ReportSilentHostAsync(int senderId, int gameId, int durationMinutes, CancellationToken cancellationToken)
+    {
+        var (_, players) = await LoadAsync(gameId, senderId, cancellationToken);
+        var now = time.NowMs();
+        var limitMs = options.Value.HostSilenceSeconds * 1000L;
+        var game = await store.ChangeGameAsync(gameId, current =>
+        {
+            if (current.End is not null || now - current.LastHostMs <= limitMs)
+            {
+                return null;
+            }
+            var host = players.FirstOrDefault(p => p.Id == current.PlayerIds[Seats.Host]);
+            var end = new GameEnd(
+                GameEnd.Disconnected,
+                durationMinutes.ToString(CultureInfo.InvariantCulture),
+                GameEnd.Nobody,
+                current.PlayerIds[Seats.Host].ToString(CultureInfo.InvariantCulture),
+                host?.Username ?? GameEnd.Nobody,
+                now);
+            return new GameChange(current with { End = end });
+        }, cancellationToken) ?? throw GameRules.UnknownGame;
+        return game.End is null ? GameInProgressReply : GameEndedReply;
+    }
+
+    private async Task<(GameRecord Game, IReadOnlyList<PlayerRecord> Players)> LoadAsync(int gameId, int senderId, CancellationToken cancellationToken)
+    {
+        var game = await store.GetGameAsync(gameId, cancellationToken) ?? throw GameRules.UnknownGame;
+        GameRules.SeatOf(game, senderId);
+        return (game, await store.GetPlayersAsync(game.PlayerIds, cancellationToken));
+    }
+
+    private static OnlineResult ResultOf(GameRecord game, string winner)
+    {
+        var winningTeam = winner == Seats.Keys[0] ? 1 : 2;
+        var winners = Enumerable.Range(0, 4).Where(seat => Seats.IsOnTeam(seat, winningTeam)).Select(seat => game.PlayerIds[seat]).ToArray();
+        var losers = Enumerable.Range(0, 4).Where(seat => !Seats.IsOnTeam(seat, winningTeam)).Select(seat => game.PlayerIds[seat]).ToArray();
+        return new OnlineResult(winners, losers);
+    }
+}

@@ -1,0 +1,28 @@
+using Microsoft.Extensions.Options;
+using Tarnek.Server.Options;
+using Tarnek.Server.Storage;
+using Tarnek.Server.Wire;
+
+namespace Tarnek.Server.Game;
+
+/// <summary>Forms games of four from the players polling the lobby.</summary>
+public sealed class LobbyService(IGameStore store, TimeProvider time, IOptions<GameServiceOptions> options)
+{
+    public async Task<string> JoinAsync(int playerId, CancellationToken cancellationToken)
+    {
+        var now = time.NowMs();
+        var expiredBefore = now - options.Value.LobbyExpirySeconds * 1000L;
+        if (await store.JoinLobbyAsync(playerId, now, expiredBefore, cancellationToken) is { } gameId)
+        {
+            var game = await store.GetGameAsync(gameId, cancellationToken) ?? throw GameRules.UnknownGame;
+            var players = await store.GetPlayersAsync(game.PlayerIds, cancellationToken);
+            return GameReplies.Match(game, players);
+        }
+        var today = new DateTimeOffset(time.GetUtcNow().UtcDateTime.Date, TimeSpan.Zero).ToUnixTimeMilliseconds();
+        var activeSince = now - options.Value.HostSilenceSeconds * 1000L;
+        var stats = await store.GetLobbyStatsAsync(today, activeSince, expiredBefore, cancellationToken);
+        return GameReplies.Waiting(stats);
+    }
+
+    public Task LeaveAsync(int playerId, CancellationToken cancellationToken) => store.LeaveLobbyAsync(playerId, cancellationToken);
+}

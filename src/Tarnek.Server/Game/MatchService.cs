@@ -1,0 +1,110 @@
+using Microsoft.Extensions.Options;
+using Tarnek.Server.Http;
+using Tarnek.Server.Options;
+using Tarnek.Server.Security;
+using Tarnek.Server.Storage;
+using Tarnek.Server.Wire;
+
+namespace Tarnek.Server.Game;
+
+/// <summary>The shared state of a game: reads, the host's uploads and the card plays of the seats.</summary>
+public sealed class MatchService(IGameStore store, TimeProvider time, IOptions<GameServiceOptions> options)
+{
+    // Host polls refresh its last-heard time at most this often, so reads rarely write.
+    private const long HostTouchIntervalMs = 5000;
+
+    public async Task<string> GetStateAsync(int viewerId, string stateKey, string gameIdText, CancellationToken cancellationToken)
+    {
+        if (!Secrets.AreEqual(stateKey, options.Value.StateKey))
+        {
+            throw RefusalException.NotFound("Unknown state key");
+        }
+        var gameId = GameRules.ParseGameId(gameIdText);
+        var game = await store.GetGameAsync(gameId, cancellationToken) ?? throw GameRules.UnknownGame;
+        var seat = GameRules.SeatOf(game, viewerId);
+        if (game.End is { } end)
+        {
+            return GameReplies.Ended(end);
+        }
+        var now = time.NowMs();
+        if (seat == Seats.Host && now - game.LastHostMs >= HostTouchIntervalMs)
+        {
+            await store.TouchHostAsync(gameId, now, cancellationToken);
+        }
+        return GameReplies.State(game, seat);
+    }
+
+    public async Task<string> UploadAsync(int senderId, HostUpload upload, CancellationToken cancellationToken)
+    {
+        var now = time.NowMs();
+        var game = await store.ChangeGameAsync(upload.GameId, current =>
+        {
+            if (GameRules.SeatOf(current, senderId) != Seats.Host)
+            {
+                throw RefusalException.Forbidden("Only the host may upload");
+            }
+            GameRules.EnsureOpen(current);
+            return new GameChange(current with
+            {
+                Number = current.NextNumber,
+                LastHostMs = now,
+                Board = upload.Board.ToJson(),
+                Turn = upload.Turn,
+                Scores = upload.Scores.ToJson(),
+                PlayersHands = upload.Hands.ToJson(),
+                PlayerLeadBoard = upload.PlayerLeadBoard,
+                Event = upload.Event,
+                Log = upload.Log,
+            });
+        }, cancellationToken) ?? throw GameRules.UnknownGame;
+        return GameReplies.State(game, Seats.Host);
+    }
+
+    public async Task<string> PlayCardAsync(int senderId, int gameId, int seat, string card, CancellationToken cancellationToken)
+    {
+        var now = time.NowMs();
+        var senderSeat = -1;
+        var game = await store.ChangeGameAsync(gameId, current =>
+        {
+            senderSeat = GameRules.SeatOf(current, senderId);
+            GameRules.EnsureOpen(current);
+            if (senderSeat != seat && senderSeat != Seats.Host)
+            {
+                throw RefusalException.Forbidden("Not your seat");
+            }
+            var board = Board.Parse(current.Board);
+            var hands = Hands.Parse(current.PlayersHands);
+            if (board.Slots[seat] == card && !hands.Holds(seat, card))
+            {
+                // A device repeats a card play whose reply it lost; the card is already down.
+                return null;
+            }
+            if (current.Turn != Seats.Keys[seat])
+            {
+                throw RefusalException.Conflict("Not your turn");
+            }
+            if (board.IsFull)
+            {
+                throw RefusalException.Conflict("Board is full");
+            }
+            if (board.Slots[seat].Length > 0)
+            {
+                throw RefusalException.Conflict("Slot already filled");
+            }
+            if (!hands.Holds(seat, card))
+            {
+                throw RefusalException.Conflict("Card not held");
+            }
+            return new GameChange(current with
+            {
+                Number = current.NextNumber,
+                LastHostMs = senderSeat == Seats.Host ? now : current.LastHostMs,
+                CardToPlay = card,
+                Board = board.Place(seat, card).ToJson(),
+                PlayersHands = hands.Without(seat, card).ToJson(),
+                Turn = Seats.Keys[Seats.Next(seat)],
+            });
+        }, cancellationToken) ?? throw GameRules.UnknownGame;
+        return GameReplies.State(game, senderSeat);
+    }
+}

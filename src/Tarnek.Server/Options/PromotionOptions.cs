@@ -1,0 +1,18 @@
+namespace Tarnek.Server.Options;
+
+/// <summary>Settings of the promotion service.</summary>
+public sealed class PromotionOptions
+{
+    public const string Section = "Promotions";
+
+    public string BasePath { get; set; } = "/promo";
+
+    /// <summary>The 9-character key inside the counter paths.</summary>
+    public string ApiKey { get; set; } = "TRNKPROMO";
+
+    /// <summary>Seed file with the promotions and notices, relative to the content root.</summary>
+    public string SeedFile { get; set; } = "promotions/seed.json";
+
+    /// <summary>Public address of the server for picture links; empty takes it from each request.</summary>
+    public string PublicBaseUrl { get; set; } = "";
+}

@@ -1,0 +1,27 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Tarnek.Server.Wire;
+
+/// <summary>Writes the compact JSON the devices parse, members in the order the caller writes them.</summary>
+public static class WireJson
+{
+    // Replies are JSON, never HTML, so quotes inside embedded JSON stay readable as \" rather than \u0022.
+    private static readonly JsonWriterOptions Options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, Indented = false };
+
+    public static string Write(Action<Utf8JsonWriter> write)
+    {
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(buffer, Options))
+        {
+            write(writer);
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    /// <summary>A JSON value whose text is parsed once more by the receiver (embedded JSON).</summary>
+    public static void WriteEmbedded(this Utf8JsonWriter writer, string name, Action<Utf8JsonWriter> inner) =>
+        writer.WriteString(name, Write(inner));
+}

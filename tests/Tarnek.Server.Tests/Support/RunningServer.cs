@@ -1,0 +1,125 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using Npgsql;
+
+namespace Tarnek.Server.Tests.Support;
+
+/// <summary>The real server on a free loopback port, over its own empty database, with a manual clock.</summary>
+public sealed class RunningServer : IAsyncDisposable
+{
+    private readonly string[] _args;
+    private readonly string _folder;
+    private readonly string? _postgresSchema;
+    private WebApplication? _app;
+
+    private RunningServer(string[] args, string folder, string? postgresSchema)
+    {
+        _args = args;
+        _folder = folder;
+        _postgresSchema = postgresSchema;
+    }
+
+    public ManualTimeProvider Time { get; } = new();
+
+    public CapturedLogs Logs { get; } = new();
+
+    public HttpClient Http { get; } = new() { Timeout = TimeSpan.FromSeconds(60) };
+
+    public Uri BaseAddress { get; private set; } = null!;
+
+    public IServiceProvider Services => _app!.Services;
+
+    /// <param name="settings">Configuration keys such as "Limits:RequestsPerSecond", over the test defaults.</param>
+    public static async Task<RunningServer> StartAsync(string backend, IReadOnlyDictionary<string, string>? settings = null)
+    {
+        Backends.SkipUnavailable(backend);
+        var folder = Directory.CreateTempSubdirectory("tarnek-server-test-").FullName;
+        var values = new Dictionary<string, string>
+        {
+            ["urls"] = "http://127.0.0.1:0",
+            ["Storage:DataFolder"] = folder,
+            // Most tests run many requests at one frozen instant; the rate-limit test sets its own rate.
+            ["Limits:RequestsPerSecond"] = "100000",
+            ["Limits:AnonymousRequestsPerSecond"] = "100000",
+        };
+        string? schema = null;
+        if (backend == Backends.Postgres)
+        {
+            schema = "test_" + Guid.NewGuid().ToString("N");
+            await ExecutePostgresAsync($"CREATE SCHEMA {schema}");
+            values["Storage:Provider"] = "Postgres";
+            values["Storage:ConnectionString"] = new NpgsqlConnectionStringBuilder(Backends.PostgresConnectionString) { SearchPath = schema }.ConnectionString;
+        }
+        foreach (var (key, value) in settings ?? new Dictionary<string, string>())
+        {
+            values[key] = value;
+        }
+        var server = new RunningServer(values.Select(pair => $"--{pair.Key}={pair.Value}").ToArray(), folder, schema);
+        await server.StartAppAsync();
+        return server;
+    }
+
+    public Uri Api(string path) => new(BaseAddress, "api/" + path);
+
+    public Uri Promo(string path) => new(BaseAddress, "promo/" + path);
+
+    public Task<Reply> GetAsync(Uri address) => SendAsync(new HttpRequestMessage(HttpMethod.Get, address));
+
+    public async Task<Reply> SendAsync(HttpRequestMessage request)
+    {
+        using (request)
+        {
+            return await Reply.ReadAsync(await Http.SendAsync(request));
+        }
+    }
+
+    /// <summary>Stops the process's server and starts a new one over the same data.</summary>
+    public async Task RestartAsync()
+    {
+        await StopAppAsync();
+        await StartAppAsync();
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await StopAppAsync();
+        Http.Dispose();
+        if (_postgresSchema is not null)
+        {
+            await ExecutePostgresAsync($"DROP SCHEMA {_postgresSchema} CASCADE");
+        }
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private async Task StartAppAsync()
+    {
+        _app = await ServerApp.BuildAsync(_args, builder =>
+        {
+            builder.Services.AddSingleton<TimeProvider>(Time);
+            builder.Logging.ClearProviders();
+            builder.Logging.SetMinimumLevel(LogLevel.Debug);
+            builder.Logging.AddProvider(Logs);
+        });
+        await _app.StartAsync();
+        BaseAddress = new Uri(_app.Urls.Single().TrimEnd('/') + "/");
+    }
+
+    private async Task StopAppAsync()
+    {
+        if (_app is not null)
+        {
+            await _app.StopAsync();
+            await _app.DisposeAsync();
+            _app = null;
+        }
+    }
+
+    private static async Task ExecutePostgresAsync(string sql)
+    {
+        await using var connection = new NpgsqlConnection(Backends.PostgresConnectionString);
+        await connection.OpenAsync();
+        await using var command = new NpgsqlCommand(sql, connection);
+        await command.ExecuteNonQueryAsync();
+    }
+}
