@@ -1,0 +1,68 @@
+using System.Net;
+using System.Text.Json;
+using Tarnek.Server.Tests.Support;
+
+namespace Tarnek.Server.Tests;
+
+public sealed class ConcurrencyTests
+{
+    [SkippableTheory]
+    [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
+    public async Task Two_hundred_concurrent_joins_form_fifty_games_with_every_player_seated_once(string backend)
+    {
+        await using var server = await RunningServer.StartAsync(backend);
+        var devices = await Task.WhenAll(Enumerable.Range(0, 200).Select(i => Device.CreateAsync(server, $"C{i}")));
+
+        var firstReplies = await Task.WhenAll(devices.Select(d => d.JoinAsync()));
+        var matches = new Dictionary<int, JsonElement>();
+        for (var i = 0; i < devices.Length; i++)
+        {
+            var reply = firstReplies[i].ShouldBe(HttpStatusCode.OK).Json();
+            if (reply.TryGetProperty("id", out _))
+            {
+                matches[devices[i].PlayerId] = reply;
+            }
+        }
+        var secondReplies = await Task.WhenAll(devices.Where(d => !matches.ContainsKey(d.PlayerId)).Select(async d => (d, reply: await d.JoinAsync())));
+        foreach (var (device, reply) in secondReplies)
+        {
+            matches[device.PlayerId] = reply.ShouldBe(HttpStatusCode.OK).Json();
+        }
+
+        Assert.Equal(200, matches.Count);
+        var games = matches.GroupBy(m => m.Value.GetProperty("id").GetInt32()).ToList();
+        Assert.Equal(50, games.Count);
+        foreach (var game in games)
+        {
+            var seats = Enumerable.Range(1, 4).Select(seat => game.First().Value.GetProperty($"player{seat}").GetInt32()).ToList();
+            Assert.Equal(4, seats.Distinct().Count());
+            Assert.Equal(seats.Order(), game.Select(m => m.Key).Order());
+            Assert.All(game, m => Assert.Equal(game.First().Value.GetRawText(), m.Value.GetRawText()));
+        }
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
+    public async Task Concurrent_card_plays_for_one_seat_place_exactly_one_card(string backend)
+    {
+        await using var server = await RunningServer.StartAsync(backend);
+        var table = await Table.DealtAsync(server);
+        var before = (await table.Host.GetStateAsync(table.GameId)).Json().GetProperty("number").GetInt32();
+        var hand = TableState.DealtHands[0];
+
+        // The host and its own human race each other over every card of the seat, several times.
+        var plays = Enumerable.Range(0, 24).Select(i => table.Host.PlayAsync(table.GameId, "player1", hand[i % hand.Length]));
+        var replies = await Task.WhenAll(plays);
+
+        Assert.All(replies, reply => Assert.True(reply.Status is HttpStatusCode.OK or HttpStatusCode.Conflict, reply.Body));
+        var state = (await table.Host.GetStateAsync(table.GameId)).Json();
+        var board = JsonDocument.Parse(state.GetProperty("board").GetString()!).RootElement;
+        var placed = board.GetProperty("c1").GetString()!;
+        Assert.Contains(placed, hand);
+        Assert.Equal(placed, board.GetProperty("cLead").GetString());
+        Assert.Equal(before + 1, state.GetProperty("number").GetInt32());
+        Assert.Equal("player2", state.GetProperty("turn").GetString());
+        var hands = JsonDocument.Parse(state.GetProperty("players_hands").GetString()!).RootElement;
+        Assert.Equal(hand.Where(card => card != placed), hands.GetProperty("player1").EnumerateArray().Select(c => c.GetString()));
+    }
+}

@@ -1,0 +1,59 @@
+using System.Net;
+using Tarnek.Server.Tests.Support;
+
+namespace Tarnek.Server.Tests;
+
+public sealed class LobbyTests
+{
+    [SkippableTheory]
+    [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
+    public async Task Players_silent_for_three_poll_intervals_leave_the_lobby(string backend)
+    {
+        await using var server = await RunningServer.StartAsync(backend);
+        var devices = new List<Device>();
+        for (var i = 0; i < 5; i++)
+        {
+            devices.Add(await Device.CreateAsync(server, $"L{i}"));
+        }
+        await devices[0].JoinAsync();
+        await devices[1].JoinAsync();
+        server.Time.Advance(TimeSpan.FromSeconds(14));
+        await devices[1].JoinAsync();
+        await devices[2].JoinAsync();
+        server.Time.Advance(TimeSpan.FromSeconds(8));
+
+        // devices[0] last polled 22 s ago and is gone; devices[1] polled 8 s ago and still waits.
+        var waiting = (await devices[3].JoinAsync()).ShouldBe(HttpStatusCode.OK);
+        Assert.Equal(3, waiting.Embedded("info").GetProperty("playersInLobby").GetInt32());
+
+        var match = (await devices[4].JoinAsync()).ShouldBe(HttpStatusCode.OK).Json();
+        Assert.Equal(
+            [devices[1].PlayerId, devices[2].PlayerId, devices[3].PlayerId, devices[4].PlayerId],
+            Enumerable.Range(1, 4).Select(seat => match.GetProperty($"player{seat}").GetInt32()));
+        var stats = (await devices[0].JoinAsync()).Embedded("info");
+        Assert.Equal(1, stats.GetProperty("gamesPlayedToday").GetInt32());
+        Assert.Equal(1, stats.GetProperty("gamesInProgress").GetInt32());
+        Assert.Equal(1, stats.GetProperty("playersInLobby").GetInt32());
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
+    public async Task A_player_who_leaves_is_not_seated(string backend)
+    {
+        await using var server = await RunningServer.StartAsync(backend);
+        var devices = new List<Device>();
+        for (var i = 0; i < 5; i++)
+        {
+            devices.Add(await Device.CreateAsync(server, $"V{i}"));
+        }
+        for (var i = 0; i < 3; i++)
+        {
+            await devices[i].JoinAsync();
+        }
+        (await devices[1].PostAsync("lobby/leave")).ShouldBe(HttpStatusCode.OK);
+
+        Assert.Single((await devices[3].JoinAsync()).Json().EnumerateObject());
+        var match = (await devices[4].JoinAsync()).Json();
+        Assert.DoesNotContain(devices[1].PlayerId, Enumerable.Range(1, 4).Select(seat => match.GetProperty($"player{seat}").GetInt32()));
+    }
+}
