@@ -1,0 +1,33 @@
+using Raylib_cs;
+using Tarnek.Engine.Input;
+
+namespace Tarnek.Engine.Backends.Raylib;
+
+/// <summary>The window keys behind each engine key.</summary>
+internal static class KeyMap
+{
+    /// <summary>Every engine key with the physical keys that produce it.</summary>
+    public static readonly IReadOnlyList<(Key Key, KeyboardKey[] Physical)> All =
+    [
+        (Key.Escape, [KeyboardKey.Escape]),
+        (Key.Enter, [KeyboardKey.Enter, KeyboardKey.KpEnter]),
+        (Key.Backspace, [KeyboardKey.Backspace]),
+        (Key.Delete, [KeyboardKey.Delete]),
+        (Key.Tab, [KeyboardKey.Tab]),
+        (Key.Space, [KeyboardKey.Space]),
+        (Key.Left, [KeyboardKey.Left]),
+        (Key.Right, [KeyboardKey.Right]),
+        (Key.Up, [KeyboardKey.Up]),
+        (Key.Down, [KeyboardKey.Down]),
+        (Key.Home, [KeyboardKey.Home]),
+        (Key.End, [KeyboardKey.End]),
+        (Key.F12, [KeyboardKey.F12]),
+    ];
+
+    /// <summary>
+    /// Keys whose auto-repeat counts as another press while held, for editing text; the back
+    /// key and Enter never repeat, so holding them cannot leave two screens at once.
+    /// </summary>
+    public static bool Repeats(Key key) =>
+        key is Key.Backspace or Key.Delete or Key.Left or Key.Right or Key.Up or Key.Down;
+}
