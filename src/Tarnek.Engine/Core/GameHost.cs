@@ -19,6 +19,7 @@ public sealed class GameHost : IDisposable
     private readonly List<Action<float>> _fixedSystems = [];
     private readonly InputFrame _input = new();
     private double _accumulator;
+    private double _fixedClock;
     private bool _quitRequested;
     private bool _quitDone;
 
@@ -27,6 +28,7 @@ public sealed class GameHost : IDisposable
         Backend = backend;
         World = new World();
         World.Current = World;
+        _current = this;
         Time.Reset();
         PlayerInput.Use(_input);
         UpdateScreenSize();
@@ -58,6 +60,9 @@ public sealed class GameHost : IDisposable
 
     /// <summary>Asks the loop to end after the current frame.</summary>
     public void Quit() => _quitRequested = true;
+
+    /// <summary>True once <see cref="Quit"/> was called; a driver other than <see cref="Run"/> ends the host then.</summary>
+    public bool IsQuitRequested => _quitRequested;
 
     /// <summary>Runs frames until the window closes or <see cref="Quit"/> is called.</summary>
     public void Run(Func<bool>? stopAfterFrame = null)
@@ -95,12 +100,13 @@ public sealed class GameHost : IDisposable
         var frameStart = Time.TimeSinceStart;
         var delta = Math.Clamp(deltaSeconds, 0f, Time.MaximumFrameDelta);
         _accumulator += delta;
-        var fixedTime = frameStart;
+        // The fixed clock trails the frame clock by the accumulator, so time seen in a fixed
+        // step never runs ahead of the frame that follows it.
         while (_accumulator >= Time.FixedDeltaTime - 1e-7)
         {
             _accumulator -= Time.FixedDeltaTime;
-            fixedTime += Time.FixedDeltaTime;
-            Time.TimeSinceStart = fixedTime;
+            _fixedClock += Time.FixedDeltaTime;
+            Time.TimeSinceStart = _fixedClock;
             Time.DeltaTime = Time.FixedDeltaTime;
             World.RunPendingStarts();
             World.ForEachLiveComponent(c => c.FixedUpdate());
