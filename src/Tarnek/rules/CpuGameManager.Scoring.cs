@@ -1,0 +1,191 @@
+using Tarnek.Engine.Rendering;
+using Tarnek.Network;
+
+namespace Tarnek.Rules;
+
+/// <summary>High, low and jack holders, the scoring of a hand, the 14-point end and the hand-over of the result.</summary>
+public sealed partial class CpuGameManager
+{
+    private const int WinningScore = 14;
+    private const int HangJackPoints = 3;
+    private const string SummarySeparator = "________________________\n";
+
+    /// <summary>Decides which seats hold the highest trump, the lowest trump and the jack of trumps.</summary>
+    public void SetInitialPlayerPointProperties()
+    {
+        var trump = KickedCard;
+        var high = CardMethods.DetermineAndSetHigh(p1, p2, op1, op2, trump);
+        var low = CardMethods.DetermineAndSetLow(p1, p2, op1, op2, trump);
+        var jack = CardMethods.SetHasJack(p1, p2, op1, op2, trump);
+        if (IsDebugging)
+        {
+            DebugLog("Printing from SetInitialPlayerPointProperties: \n"
+                + "High Card: " + high + "\n"
+                + "Low Card: " + low + "\n"
+                + jack);
+        }
+    }
+
+    /// <summary>Scores high, low, jack, hang jack and game for the finished hand; true when the game has ended.</summary>
+    public bool EndHandResolvePoints()
+    {
+        var playerText = string.Empty;
+        var opponentText = string.Empty;
+
+        if (AwardOnePoint(p1.HasHigh || p2.HasHigh, op1.HasHigh || op2.HasHigh, " got 1 point for High\n", ref playerText, ref opponentText)
+            || AwardOnePoint(p1.HasLow || p2.HasLow, op1.HasLow || op2.HasLow, " got 1 point for Low\n", ref playerText, ref opponentText)
+            || AwardOnePoint(p1.HasJack || p2.HasJack, op1.HasJack || op2.HasJack, " got 1 point for Jack\n", ref playerText, ref opponentText)
+            || AwardHangJack(ref playerText, ref opponentText))
+        {
+            UpdateScoreBoardAndGameLog(playerText, opponentText, true);
+            return true;
+        }
+
+        var playerTeamGetsGame = p1.GameScore > op1.GameScore || (p1.GameScore == op1.GameScore && (op1.Deal || op2.Deal));
+        var ended = AwardOnePoint(playerTeamGetsGame, !playerTeamGetsGame, " got 1 point for Game\n", ref playerText, ref opponentText);
+        UpdateScoreBoardAndGameLog(playerText, opponentText, true);
+        if (ended)
+        {
+            return true;
+        }
+        RunFloatingTextRemoveNewLine([(playerText, SummaryGreen), (opponentText, SummaryRed)]);
+        if (IsDebugging)
+        {
+            DebugLog(playerText + opponentText);
+        }
+        return false;
+    }
+
+    /// <summary>Ends the game when a partnership has 14 points or more; the player team wins when both have.</summary>
+    public bool CheckFor14Points()
+    {
+        if (IsDebugging)
+        {
+            DebugLog("p1 - " + p1.Score + " | op1 - " + op1.Score);
+        }
+        if (p1.Score >= WinningScore || p2.Score >= WinningScore)
+        {
+            winner = PlayerWin;
+        }
+        else if (op1.Score >= WinningScore || op2.Score >= WinningScore)
+        {
+            winner = OpponentWin;
+        }
+        else
+        {
+            return false;
+        }
+        EventsTextManager.Instance.SetEventText(string.Empty);
+        EndGame();
+        return true;
+    }
+
+    public void UpdateScoreBoard()
+    {
+        var points = PointsManager.Instance;
+        points.SetOpponentPoints(op1.Score);
+        points.SetPlayerPoints(p1.Score);
+        points.SetPlayerRoundPoints(p1.GameScore);
+        points.SetOpponentRoundPoints(op1.GameScore);
+    }
+
+    private void AddToPlayersScore(int amt)
+    {
+        p1.Score += amt;
+        p2.Score = p1.Score;
+    }
+
+    private void AddToOpponentsScore(int amt)
+    {
+        op1.Score += amt;
+        op2.Score = op1.Score;
+    }
+
+    /// <summary>One point to the first flagged partnership, its line added, then the 14-point check.</summary>
+    private bool AwardOnePoint(bool playerTeam, bool opponentTeam, string line, ref string playerText, ref string opponentText)
+    {
+        if (playerTeam)
+        {
+            AddToPlayersScore(1);
+            playerText += p1.Name + line;
+        }
+        else if (opponentTeam)
+        {
+            AddToOpponentsScore(1);
+            opponentText += op1.Name + line;
+        }
+        return CheckFor14Points();
+    }
+
+    private bool AwardHangJack(ref string playerText, ref string opponentText)
+    {
+        const string line = " got 3 points for Hang Jack\n";
+        if (p1.HangJack || p2.HangJack)
+        {
+            AddToPlayersScore(HangJackPoints);
+            playerText += p1.Name + line;
+            if (!isMPPlay)
+            {
+                PlayerWebServices.IncrementHangjacksBy1();
+            }
+        }
+        else if (op1.HangJack || op2.HangJack)
+        {
+            AddToOpponentsScore(HangJackPoints);
+            opponentText += op1.Name + line;
+            if (!isMPPlay)
+            {
+                PlayerWebServices.IncrementAIHangjacksBy1();
+            }
+        }
+        return CheckFor14Points();
+    }
+
+    private void UpdateScoreBoardAndGameLog(string tp, string to, bool endLine)
+    {
+        UpdateScoreBoard();
+        AddToGameLog(tp);
+        AddToGameLog(to);
+        if (endLine)
+        {
+            AddToGameLog(SummarySeparator);
+        }
+    }
+
+    /// <summary>Shows each summary longer than two characters without its final line break; empty ones are skipped.</summary>
+    private static void RunFloatingTextRemoveNewLine(IReadOnlyList<(string Text, Color Color)> msgs)
+    {
+        foreach (var (text, color) in msgs)
+        {
+            if (text.Length > 2)
+            {
+                ShowMessage(text[..^1], color);
+            }
+        }
+    }
+
+    /// <summary>Once per game: the statistics (single player) and the result to the owner of the engine.</summary>
+    private void EndGame()
+    {
+        if (endGame)
+        {
+            return;
+        }
+        endGame = true;
+        if (isMPPlay)
+        {
+            TableTargets.EndListenerOn(TableTargets.ServerObject)?.EndGame(winner == PlayerWin ? "player1" : "player2");
+            return;
+        }
+        DebugLog("Called intermediate win method");
+        if (winner == PlayerWin)
+        {
+            PlayerWebServices.IncrementWinsBy1();
+        }
+        else
+        {
+            PlayerWebServices.IncrementLossesBy1();
+        }
+        TableTargets.EndListenerOn(goManager)?.EndGame(winner);
+    }
+}

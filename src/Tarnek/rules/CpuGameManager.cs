@@ -1,0 +1,205 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text;
+using System.Text.Json.Nodes;
+using Tarnek.Cards;
+using Tarnek.Engine.Core;
+using Tarnek.Engine.Rendering;
+
+namespace Tarnek.Rules;
+
+/// <summary>
+/// The rules engine of one game: four seats in two partnerships, played in hands until one
+/// partnership reaches 14 points. This file holds the state and the diagnostics; dealing,
+/// trick play and scoring live in the other parts of the class.
+/// </summary>
+public sealed partial class CpuGameManager
+{
+    private const string LogPrefix = "CPUGameManager: ";
+    private const string PlayerWin = "playerWin";
+    private const string OpponentWin = "opponentWin";
+
+    private static readonly Color MessageYellow = new(1f, 235f / 255f, 4f / 255f, 1f);
+    private static readonly Color SummaryGreen = new(0f, 1f, 0f, 1f);
+    private static readonly Color SummaryRed = new(252f / 255f, 92f / 255f, 101f / 255f, 1f);
+
+    private readonly bool canDebug;
+    private readonly string goManager;
+    private readonly string PP_LAST_DEALER;
+    private readonly IGameLog? _gameLog;
+    private readonly bool isMPPlay;
+    private readonly Random? _shuffleRandom;
+
+    /// <summary>A game whose packs are shuffled with clock-seeded generators.</summary>
+    public CpuGameManager(bool multiPlay)
+        : this(multiPlay, null)
+    {
+    }
+
+    /// <summary>A game whose packs are all shuffled with <paramref name="shuffleRandom"/> when given (tests, simulation).</summary>
+    public CpuGameManager(bool multiPlay, Random? shuffleRandom)
+    {
+        isMPPlay = multiPlay;
+        _shuffleRandom = shuffleRandom;
+        endGameCallbacks = [];
+        hangJackCallbacks = [];
+        partnerPlayCallbacks = [];
+        canDebug = true;
+        goManager = "Managers";
+        PP_LAST_DEALER = "CPUManagerLastDealer";
+        _gameLog = TableTargets.FindGameLog();
+        InitializePlayers();
+        InitializeProperties();
+    }
+
+    public Player p1 { get; private set; }
+
+    public Player p2 { get; private set; }
+
+    public Player op1 { get; private set; }
+
+    public Player op2 { get; private set; }
+
+    /// <summary>The pack of the current hand: the cards not yet drawn.</summary>
+    public Deck? deck { get; private set; }
+
+    /// <summary>The kicked card; its suit is trumps for the current hand.</summary>
+    public Card? trumph { get; set; }
+
+    /// <summary>Set when the hand's last trick is resolved; the driver clears it when it deals again.</summary>
+    public bool dealNewHand { get; set; }
+
+    public bool endGame { get; private set; }
+
+    /// <summary>Empty until the game ends, then "playerWin" or "opponentWin".</summary>
+    public string winner { get; private set; } = string.Empty;
+
+    public JsonNode? gameInfo { get; set; }
+
+    public List<Action> endGameCallbacks { get; }
+
+    public List<Action> hangJackCallbacks { get; }
+
+    public List<Action> partnerPlayCallbacks { get; }
+
+    /// <summary>The kicked card of a hand that has been dealt.</summary>
+    /// <exception cref="InvalidOperationException">No hand has been dealt yet.</exception>
+    internal Card KickedCard => trumph ?? throw new InvalidOperationException("No hand has been dealt yet.");
+
+    private static CardsOnBoard Board => CardsOnBoard.Instance;
+
+    /// <summary>Diagnostic text is only built when it is wanted and someone listens.</summary>
+    private bool IsDebugging => canDebug && Log.HasListeners;
+
+    public void InitializeProperties()
+    {
+        dealNewHand = false;
+        endGame = false;
+        winner = string.Empty;
+    }
+
+    /// <summary>Fresh seats: the fixed single-player names, or online the lobby's player names.</summary>
+    [MemberNotNull(nameof(p1), nameof(p2), nameof(op1), nameof(op2))]
+    public void InitializePlayers()
+    {
+        if (isMPPlay)
+        {
+            var names = ReadOnlinePlayerNames();
+            p1 = new Player(NameUnder(names, "player1"));
+            p2 = new Player(NameUnder(names, "player3"));
+            op1 = new Player(NameUnder(names, "player2"));
+            op2 = new Player(NameUnder(names, "player4"));
+            return;
+        }
+        p1 = new Player("Player 1");
+        p2 = new Player("Player 2");
+        op1 = new Player("Opponent 1");
+        op2 = new Player("Opponent 2");
+    }
+
+    public void DebugAllHands()
+    {
+        if (!IsDebugging)
+        {
+            return;
+        }
+        DebugLog("Printing All Hands: \n"
+            + "Player 1 cards:" + CardsText(p1.Hand) + "\n"
+            + "Oppponent Player 1 cards:" + CardsText(op1.Hand) + "\n"
+            + "Player 2 cards:" + CardsText(p2.Hand) + "\n"
+            + "Oppponent Player 2 cards:" + CardsText(op2.Hand));
+    }
+
+    public void DebugPlayerProperties()
+    {
+        if (!IsDebugging)
+        {
+            return;
+        }
+        var text = new StringBuilder("Printing Player Properties \n");
+        AppendPointFlags(text, "Player 1", p1);
+        AppendPointFlags(text, "Player 2", p2);
+        AppendPointFlags(text, "Opponent Player 1", op1);
+        AppendPointFlags(text, "Opponent Player 2", op2);
+        DebugLog(text.ToString().TrimEnd('\n'));
+    }
+
+    public void DebugCardsOnBoard()
+    {
+        if (!IsDebugging)
+        {
+            return;
+        }
+        LogBoardCard("Card 1: {0}", Board.c1);
+        LogBoardCard("Opponent Card 1: {0}", Board.oc1);
+        LogBoardCard("Card 2: {0}", Board.c2);
+        LogBoardCard("Opponent Card 2: {0}", Board.oc2);
+    }
+
+    private static JsonObject? ReadOnlinePlayerNames()
+    {
+        var info = TableTargets.OnlineGameInformation()?.gameInfo;
+        return info?["player_names"] is JsonValue names && names.TryGetValue<string>(out var text)
+            ? JsonNode.Parse(text) as JsonObject
+            : null;
+    }
+
+    private static string NameUnder(JsonObject? names, string wireKey) =>
+        names?[wireKey] is JsonValue name && name.TryGetValue<string>(out var text) ? text : string.Empty;
+
+    private static string CardsText(Hand hand)
+    {
+        var text = new StringBuilder();
+        foreach (var card in hand.Cards)
+        {
+            text.Append(' ').Append(card.Suit).Append(card.FaceVal);
+        }
+        return text.ToString();
+    }
+
+    private static void AppendPointFlags(StringBuilder text, string seatLabel, Player seat)
+    {
+        text.Append(seatLabel).Append(" Has High: ").Append(seat.HasHigh).Append('\n');
+        text.Append(seatLabel).Append(" Has Low: ").Append(seat.HasLow).Append('\n');
+        text.Append(seatLabel).Append(" Has Jack: ").Append(seat.HasJack).Append('\n');
+    }
+
+    private void LogBoardCard(string format, Card? card)
+    {
+        if (card is not null)
+        {
+            DebugLog(string.Format(format, card));
+        }
+    }
+
+    private void DebugLog(string s)
+    {
+        if (canDebug)
+        {
+            Log.Info(LogPrefix + s);
+        }
+    }
+
+    private void AddToGameLog(string log) => _gameLog?.AddLog(log);
+
+    private static void ShowMessage(string msg, Color color) => TableTargets.FloatingMessages()?.RunMessage(msg, color);
+}

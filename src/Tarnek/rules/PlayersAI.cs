@@ -1,0 +1,178 @@
+using Tarnek.Cards;
+
+namespace Tarnek.Rules;
+
+/// <summary>
+/// The computer seats' two decisions: the card to play and the answer to a beg. Stateless:
+/// they see only the seat's own hand, the trump, the trick table and the scores.
+/// </summary>
+public static class PlayersAI
+{
+    private const int RunThePackAbove = 11;
+    private const int MinimumTrumpValueToGive = 6;
+
+    /// <summary>The card to play from <paramref name="h"/>, or null for an empty hand; the shared table when no board is given.</summary>
+    public static Card? SelectACard(Hand h, bool isLead, Card trumph, CardsOnBoard? board)
+    {
+        if (h.NumCards == 0)
+        {
+            return null;
+        }
+        board ??= CardsOnBoard.Instance;
+        var trumps = TrumphsInHand(h, trumph);
+        var lowTrumps = trumps[0];
+        var highTrumps = trumps[1];
+        if (isLead)
+        {
+            return highTrumps.NumCards > 0 ? highTrumps.Cards[0] : GetHighestCardInHandNotTenOrTrumph(h, trumph);
+        }
+        var tenOnBoard = board.IsATenOnBoard();
+        if (board.IsJackOfTrumpOnBoard(trumph) && highTrumps.NumCards > 0)
+        {
+            return highTrumps.Cards[0];
+        }
+        if (board.cLead is { } lead && lead.Suit == trumph.Suit)
+        {
+            if (lowTrumps.NumCards > 0)
+            {
+                return GetLowestCardInHand(lowTrumps);
+            }
+            if (highTrumps.NumCards > 0)
+            {
+                return GetHighestCardInHand(highTrumps);
+            }
+        }
+        if (tenOnBoard && lowTrumps.NumCards > 0)
+        {
+            return GetLowestCardInHand(lowTrumps);
+        }
+        if (board.cLead is { } ledCard)
+        {
+            var ofLedSuit = GetCardsOfSameSuite(h, ledCard);
+            if (ofLedSuit.NumCards > 0)
+            {
+                return GetHighestCardInHandNotTenOrTrumph(ofLedSuit, trumph);
+            }
+        }
+        return GetLowestCardInHandNotTenOrTrumph(h, trumph);
+    }
+
+    /// <summary>The dealer's answer to a beg: true runs the pack, false gives the begging partnership a point.</summary>
+    public static bool AllowBeg(Player p, CpuGameManager gm) =>
+        p.Name == gm.op1.Name || p.Name == gm.op2.Name ? HelperAllowBegOpponent(p, gm) : HelperAllowBegPlayer(p, gm);
+
+    /// <summary>The hand's trumps split into [0] Two to Nine and [1] Queen to Ace, each in hand order.</summary>
+    public static Hand[] TrumphsInHand(Hand h, Card trumph)
+    {
+        var low = new Hand();
+        var high = new Hand();
+        foreach (var card in h.Cards)
+        {
+            if (card.Suit != trumph.Suit)
+            {
+                continue;
+            }
+            if (card.FaceVal <= FaceValue.Nine)
+            {
+                low.Cards.Add(card);
+            }
+            else if (card.FaceVal >= FaceValue.Queen)
+            {
+                high.Cards.Add(card);
+            }
+        }
+        return [low, high];
+    }
+
+    /// <summary>
+    /// Walks the hand keeping the highest card that is neither a trump nor a Ten; a candidate
+    /// that is a Ten or the jack of trumps yields to whichever card comes next.
+    /// </summary>
+    public static Card? GetHighestCardInHandNotTenOrTrumph(Hand h, Card trumph)
+    {
+        if (h.NumCards == 0)
+        {
+            return null;
+        }
+        var candidate = h.Cards[0];
+        foreach (var card in h.Cards)
+        {
+            if (card.Suit != trumph.Suit && !card.IsTen() && card.FaceVal > candidate.FaceVal)
+            {
+                candidate = card;
+            }
+            if (candidate.IsTen() || IsJackOfTrumps(candidate, trumph))
+            {
+                candidate = card;
+            }
+        }
+        return candidate;
+    }
+
+    /// <summary>Starting from the first card, keeps any lower card that is neither a trump nor a Ten.</summary>
+    public static Card? GetLowestCardInHandNotTenOrTrumph(Hand h, Card trumph)
+    {
+        if (h.NumCards == 0)
+        {
+            return null;
+        }
+        var candidate = h.Cards[0];
+        foreach (var card in h.Cards)
+        {
+            if (card.Suit != trumph.Suit && !card.IsTen() && card.FaceVal < candidate.FaceVal)
+            {
+                candidate = card;
+            }
+        }
+        return candidate;
+    }
+
+    public static Hand GetCardsOfSameSuite(Hand h, Card lead)
+    {
+        var same = new Hand();
+        same.Cards.AddRange(h.Cards.Where(c => c.Suit == lead.Suit));
+        return same;
+    }
+
+    /// <summary>The lowest card; the first of equal ones; null for an empty hand.</summary>
+    public static Card? GetLowestCardInHand(Hand h)
+    {
+        Card? lowest = null;
+        foreach (var card in h.Cards)
+        {
+            if (lowest is null || card.FaceVal < lowest.FaceVal)
+            {
+                lowest = card;
+            }
+        }
+        return lowest;
+    }
+
+    /// <summary>The highest card; the first of equal ones; null for an empty hand.</summary>
+    public static Card? GetHighestCardInHand(Hand h)
+    {
+        Card? highest = null;
+        foreach (var card in h.Cards)
+        {
+            if (highest is null || card.FaceVal > highest.FaceVal)
+            {
+                highest = card;
+            }
+        }
+        return highest;
+    }
+
+    private static bool HelperAllowBegOpponent(Player p, CpuGameManager gm) =>
+        ShouldRunThePack(p, gm.p1.Score, gm.p2.Score, gm.KickedCard);
+
+    private static bool HelperAllowBegPlayer(Player p, CpuGameManager gm) =>
+        ShouldRunThePack(p, gm.op1.Score, gm.op2.Score, gm.KickedCard);
+
+    private static bool ShouldRunThePack(Player p, int beggarScore, int beggarPartnerScore, Card trumph) =>
+        beggarScore > RunThePackAbove
+        || beggarPartnerScore > RunThePackAbove
+        || CardMethods.ReturnNumberOfTrumphsInHand(p.Hand, trumph) < 1
+        || CardMethods.ReturnHandValueTrumphs(p.Hand, trumph) < MinimumTrumpValueToGive;
+
+    private static bool IsJackOfTrumps(Card card, Card trumph) => card.FaceVal == FaceValue.Jack && card.Suit == trumph.Suit;
+}
