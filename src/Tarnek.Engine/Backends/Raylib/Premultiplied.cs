@@ -40,13 +40,13 @@ internal static class Premultiplied
     {
         var alpha = Math.Clamp(color.A, 0f, 1f);
         return new Raylib_cs.Color(
-            ToByte(color.R * alpha),
-            ToByte(color.G * alpha),
-            ToByte(color.B * alpha),
+            ToByte(Math.Clamp(color.R, 0f, 1f) * alpha),
+            ToByte(Math.Clamp(color.G, 0f, 1f) * alpha),
+            ToByte(Math.Clamp(color.B, 0f, 1f) * alpha),
             ToByte(alpha));
     }
 
     private static byte Scale(byte value, byte alpha) => (byte)((value * alpha + 127) / 255);
 
-    private static byte ToByte(float value) => (byte)MathF.Round(Math.Clamp(value, 0f, 1f) * 255f);
+    private static byte ToByte(float value) => (byte)MathF.Round(value * 255f);
 }
