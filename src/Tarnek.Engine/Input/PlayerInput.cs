@@ -30,8 +30,22 @@ public static class PlayerInput
 
     public static bool WasKeyPressed(Key key) => _frame.KeysPressed.Contains(key);
 
+    /// <summary>
+    /// True when the pointer is over an interface element that takes pointer input (a button,
+    /// a panel image, a modal blocker…) or holds a press that began on one. The interface layer
+    /// sets it before any component's step, so world click detection can ignore such taps.
+    /// </summary>
+    public static bool PointerOverInterface { get; private set; }
+
     /// <summary>Marks the press of this frame as handled, so later readers see none (an interface element took it).</summary>
     public static void ConsumePress() => _frame.MousePressed = false;
 
-    internal static void Use(InputFrame frame) => _frame = frame;
+    /// <summary>Takes the frame the host fills; the interface flag starts each frame cleared.</summary>
+    internal static void Use(InputFrame frame)
+    {
+        _frame = frame;
+        PointerOverInterface = false;
+    }
+
+    internal static void SetPointerOverInterface(bool over) => PointerOverInterface = over;
 }

@@ -1,0 +1,38 @@
+using Tarnek.Engine.Core;
+using Tarnek.Engine.Rendering;
+
+namespace Tarnek.Engine.Ui;
+
+/// <summary>
+/// The immediate-mode pass, drawn over the canvases: every live component's <c>OnGui</c> step
+/// runs once per frame in hierarchy order, with <see cref="Gui"/> usable during it.
+/// </summary>
+public sealed class GuiRenderPass : IRenderPass
+{
+    public int Order => 200;
+
+    public void Render(World world, IRenderer renderer)
+    {
+        TextMeasure.Renderer = renderer;
+        Gui.BeginPass(renderer);
+        try
+        {
+            world.ForEachLiveComponent(component =>
+            {
+                Gui.BeginComponent();
+                try
+                {
+                    component.OnGui();
+                }
+                finally
+                {
+                    Gui.EndComponent();
+                }
+            });
+        }
+        finally
+        {
+            Gui.EndPass();
+        }
+    }
+}

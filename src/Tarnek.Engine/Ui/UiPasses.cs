@@ -1,0 +1,15 @@
+using Tarnek.Engine.Core;
+
+namespace Tarnek.Engine.Ui;
+
+/// <summary>Wires the interface layer into a host.</summary>
+public static class UiPasses
+{
+    /// <summary>Registers the input routing, the canvas pass (order 100) and the immediate-mode pass (order 200).</summary>
+    public static void AddTo(GameHost host)
+    {
+        host.AddInputPass(new UiInputPass());
+        host.AddRenderPass(new CanvasRenderPass());
+        host.AddRenderPass(new GuiRenderPass());
+    }
+}
