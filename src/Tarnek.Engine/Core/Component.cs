@@ -24,10 +24,33 @@ public abstract class Component
     /// <summary>Set once its created step has run; only such components get a destroyed step.</summary>
     internal bool Woken { get; set; }
 
+    /// <summary>
+    /// A disabled component gets no start, fixed, frame or interface steps. Switching it on an
+    /// active, living component runs <see cref="OnEnable"/> or <see cref="OnDisable"/>; its
+    /// timed tasks go on.
+    /// </summary>
     public bool Enabled
     {
         get => _enabled;
-        set => _enabled = value;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+            _enabled = value;
+            if (State is ComponentState.Created or ComponentState.Started && SceneObject.ActiveInHierarchy)
+            {
+                if (value)
+                {
+                    OnEnable();
+                }
+                else
+                {
+                    OnDisable();
+                }
+            }
+        }
     }
 
     /// <summary>True when the component is enabled, alive and its object active in the hierarchy.</summary>
@@ -76,12 +99,12 @@ public abstract class Component
     {
     }
 
-    /// <summary>Runs when the object becomes active (after <see cref="Awake"/> on the first time).</summary>
+    /// <summary>Runs when the enabled component's object becomes active (after <see cref="Awake"/> the first time) or when it is enabled again.</summary>
     protected internal virtual void OnEnable()
     {
     }
 
-    /// <summary>Runs when the object is deactivated or about to be destroyed.</summary>
+    /// <summary>Runs when the enabled component is disabled, or its object deactivated or about to be destroyed.</summary>
     protected internal virtual void OnDisable()
     {
     }

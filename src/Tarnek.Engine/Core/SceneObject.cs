@@ -219,10 +219,14 @@ public sealed class SceneObject
 
     public int SiblingIndex => Parent?._children.IndexOf(this) ?? World?.RootIndex(this) ?? -1;
 
-    /// <summary>Moves this object last among its siblings (drawn on top among interface siblings).</summary>
+    /// <summary>Moves this object last among its siblings, roots included (drawn on top among equals).</summary>
     public void SetAsLastSibling()
     {
-        if (Parent is not null)
+        if (Parent is null)
+        {
+            World?.MoveRootLast(this);
+        }
+        else
         {
             Parent._children.Remove(this);
             Parent._children.Add(this);

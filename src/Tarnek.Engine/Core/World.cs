@@ -72,7 +72,7 @@ public sealed class World
         where T : class => [.. AllObjects(includeInactive)
             .Where(o => !o.IsDestroyed)
             .SelectMany(o => o.Components)
-            .Where(c => c.State is not (ComponentState.Destroying or ComponentState.Destroyed))
+            .Where(c => c.State != ComponentState.Destroyed)
             .OfType<T>()];
 
     /// <summary>Every object in hierarchy order: roots in creation order, each depth-first.</summary>
@@ -91,6 +91,14 @@ public sealed class World
 
     internal int RootIndex(SceneObject root) => _roots.IndexOf(root);
 
+    internal void MoveRootLast(SceneObject root)
+    {
+        if (_roots.Remove(root))
+        {
+            _roots.Add(root);
+        }
+    }
+
     internal void OnComponentAdded(Component component)
     {
         if (component.SceneObject.ActiveInHierarchy)
@@ -99,14 +107,20 @@ public sealed class World
         }
     }
 
+    /// <summary>
+    /// Wakes, enables or disables the components whose objects changed state with
+    /// <paramref name="changed"/>: the object itself and the parts of its subtree reached
+    /// through children that are active themselves (an inactive child keeps its subtree off).
+    /// </summary>
     internal void OnActivationChanged(SceneObject changed, bool nowActive)
     {
-        foreach (var o in changed.Descendants(includeInactive: true, includeSelf: true).ToArray())
+        var affected = new List<SceneObject> { changed };
+        foreach (var child in changed.Children)
         {
-            if (o != changed && !o.ActiveSelf)
-            {
-                continue;
-            }
+            affected.AddRange(child.Descendants(includeInactive: false, includeSelf: true));
+        }
+        foreach (var o in affected)
+        {
             foreach (var component in o.Components.ToArray())
             {
                 if (nowActive)
@@ -115,7 +129,7 @@ public sealed class World
                     {
                         Wake(component);
                     }
-                    else if (component.State is ComponentState.Created or ComponentState.Started)
+                    else if (component.State is ComponentState.Created or ComponentState.Started && component.Enabled)
                     {
                         component.OnEnable();
                     }
@@ -123,7 +137,10 @@ public sealed class World
                 else if (component.State is ComponentState.Created or ComponentState.Started)
                 {
                     Tasks.StopAll(component);
-                    component.OnDisable();
+                    if (component.Enabled)
+                    {
+                        component.OnDisable();
+                    }
                 }
             }
         }
@@ -238,7 +255,10 @@ public sealed class World
         component.Awake();
         if (component.State == ComponentState.Created)
         {
-            component.OnEnable();
+            if (component.Enabled)
+            {
+                component.OnEnable();
+            }
             _pendingStart.Add(component);
         }
     }
@@ -302,7 +322,7 @@ public sealed class World
         _pendingStart.Remove(component);
         if (component.Woken)
         {
-            if (component.SceneObject.ActiveInHierarchyIgnoringRemoval)
+            if (component.Enabled && component.SceneObject.ActiveInHierarchyIgnoringRemoval)
             {
                 component.OnDisable();
             }
