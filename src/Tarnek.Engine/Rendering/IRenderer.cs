@@ -17,10 +17,14 @@ public interface IRenderer
 
     void StrokeRect(RectF area, Color color, float thickness, float cornerRadius = 0f);
 
-    /// <summary>Draws one line of text with its top-left corner at <paramref name="position"/>.</summary>
-    void DrawText(string text, Vector2 position, float fontSize, Color color);
+    /// <summary>
+    /// Draws one line of text with its top-left corner at <paramref name="position"/>;
+    /// <paramref name="bold"/> picks the bold face where the system has one (headings).
+    /// </summary>
+    void DrawText(string text, Vector2 position, float fontSize, Color color, bool bold = false);
 
-    Vector2 MeasureText(string text, float fontSize);
+    /// <summary>The size <see cref="DrawText"/> gives the same text: width, and the line height.</summary>
+    Vector2 MeasureText(string text, float fontSize, bool bold = false);
 
     /// <summary>Restricts drawing to an area until the matching <see cref="PopClip"/>.</summary>
     void PushClip(RectF area);

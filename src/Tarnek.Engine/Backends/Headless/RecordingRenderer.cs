@@ -40,13 +40,14 @@ public sealed class RecordingRenderer : IRenderer
     public void StrokeRect(RectF area, Color color, float thickness, float cornerRadius = 0f) =>
         _rects.Add(new DrawnRect(area, color, cornerRadius, thickness, CurrentClip));
 
-    public void DrawText(string text, Vector2 position, float fontSize, Color color)
+    public void DrawText(string text, Vector2 position, float fontSize, Color color, bool bold = false)
     {
-        var size = MeasureText(text, fontSize);
-        _texts.Add(new DrawnText(text, position, fontSize, color, new RectF(position.X, position.Y, size.X, size.Y), CurrentClip));
+        var size = MeasureText(text, fontSize, bold);
+        _texts.Add(new DrawnText(text, position, fontSize, color, new RectF(position.X, position.Y, size.X, size.Y), CurrentClip, bold));
     }
 
-    public Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize * CharacterAdvance, fontSize);
+    /// <summary>Bold text measures the same as regular text here.</summary>
+    public Vector2 MeasureText(string text, float fontSize, bool bold = false) => new(text.Length * fontSize * CharacterAdvance, fontSize);
 
     /// <summary>Nested clips narrow each other, as on a real surface.</summary>
     public void PushClip(RectF area)

@@ -105,13 +105,13 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>The position is snapped to whole framebuffer pixels, which keeps glyph edges sharp.</summary>
-    public unsafe void DrawText(string text, Vector2 position, float fontSize, Color color)
+    public unsafe void DrawText(string text, Vector2 position, float fontSize, Color color, bool bold = false)
     {
         if (text.Length == 0 || fontSize <= 0f)
         {
             return;
         }
-        var font = _fonts.Get(false, fontSize * PixelScale);
+        var font = _fonts.Get(bold, fontSize * PixelScale);
         var snapped = new Vector2(MathF.Round(position.X * PixelScale), MathF.Round(position.Y * PixelScale)) / PixelScale;
         Span<byte> buffer = Utf8Length(text) <= StackTextBytes ? stackalloc byte[StackTextBytes] : new byte[Utf8Length(text)];
         fixed (byte* bytes = ToUtf8(text, buffer))
@@ -120,13 +120,13 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    public unsafe Vector2 MeasureText(string text, float fontSize)
+    public unsafe Vector2 MeasureText(string text, float fontSize, bool bold = false)
     {
         if (text.Length == 0 || fontSize <= 0f)
         {
             return new Vector2(0f, Math.Max(0f, fontSize));
         }
-        var font = _fonts.Get(false, fontSize * PixelScale);
+        var font = _fonts.Get(bold, fontSize * PixelScale);
         Span<byte> buffer = Utf8Length(text) <= StackTextBytes ? stackalloc byte[StackTextBytes] : new byte[Utf8Length(text)];
         fixed (byte* bytes = ToUtf8(text, buffer))
         {
