@@ -1,0 +1,64 @@
+using System.Diagnostics;
+
+namespace Tarnek.Bench.Load;
+
+/// <summary>Latencies per endpoint, recorded only while measuring.</summary>
+public sealed class LatencyRecorder
+{
+    private readonly Lock _gate = new();
+    private readonly Dictionary<string, List<double>> _latencies = [];
+    private readonly Dictionary<string, int> _errors = [];
+    private long _startedTimestamp;
+    private long _stoppedTimestamp;
+
+    public bool Measuring { get; private set; }
+
+    public void Start()
+    {
+        _startedTimestamp = Stopwatch.GetTimestamp();
+        Measuring = true;
+    }
+
+    public void Stop()
+    {
+        Measuring = false;
+        _stoppedTimestamp = Stopwatch.GetTimestamp();
+    }
+
+    public double Seconds => Stopwatch.GetElapsedTime(_startedTimestamp, _stoppedTimestamp).TotalSeconds;
+
+    public void Record(string endpoint, double milliseconds, bool failed)
+    {
+        if (!Measuring)
+        {
+            return;
+        }
+        lock (_gate)
+        {
+            if (!_latencies.TryGetValue(endpoint, out var list))
+            {
+                _latencies[endpoint] = list = [];
+            }
+            list.Add(milliseconds);
+            if (failed)
+            {
+                _errors[endpoint] = _errors.GetValueOrDefault(endpoint) + 1;
+            }
+        }
+    }
+
+    public IReadOnlyList<EndpointFigures> Figures()
+    {
+        lock (_gate)
+        {
+            return _latencies.OrderBy(pair => pair.Key, StringComparer.Ordinal).Select(pair =>
+            {
+                var sorted = pair.Value.Order().ToArray();
+                return new EndpointFigures(pair.Key, sorted.Length, sorted.Length / Seconds, Percentile(sorted, 0.50), Percentile(sorted, 0.99), _errors.GetValueOrDefault(pair.Key));
+            }).ToList();
+        }
+    }
+
+    private static double Percentile(double[] sorted, double p) =>
+        sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
+}

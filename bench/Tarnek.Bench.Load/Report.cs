@@ -1,0 +1,26 @@
+using System.Globalization;
+
+namespace Tarnek.Bench.Load;
+
+/// <summary>Prints the figures of one game count beside the status load of the same size.</summary>
+public static class Report
+{
+    private static readonly string[] GoalEndpoints = ["lobby/join", "mp/getstate", "mp/playcard"];
+
+    public static void Print(int games, IReadOnlyList<EndpointFigures> gameFigures, IReadOnlyList<EndpointFigures> statusFigures)
+    {
+        Console.WriteLine();
+        Console.WriteLine($"N = {games} games ({games * 4} devices)");
+        Console.WriteLine($"  {"endpoint",-22}{"requests",10}{"req/s",10}{"p50 ms",10}{"p99 ms",10}{"errors",8}");
+        var total = gameFigures.Sum(f => f.Count);
+        foreach (var f in gameFigures.Concat(statusFigures.Select(f => f with { Endpoint = "status (same load)" })))
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {f.Endpoint,-22}{f.Count,10}{f.PerSecond,10:0.0}{f.P50Ms,10:0.00}{f.P99Ms,10:0.00}{f.Errors,8}"));
+        }
+        var seconds = gameFigures.Count > 0 ? gameFigures[0].Count / Math.Max(gameFigures[0].PerSecond, 1e-9) : 1;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {"all game requests",-22}{total,10}{total / seconds,10:0.0}"));
+    }
+
+    public static bool Holds(IReadOnlyList<EndpointFigures> figures, double p99LimitMs) =>
+        GoalEndpoints.All(endpoint => figures.FirstOrDefault(f => f.Endpoint == endpoint) is { } f && f.P99Ms < p99LimitMs && f.Errors == 0);
+}
