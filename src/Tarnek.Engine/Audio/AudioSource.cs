@@ -4,14 +4,14 @@ namespace Tarnek.Engine.Audio;
 
 /// <summary>
 /// Plays a clip through the running host's audio device. Without a host it does nothing and
-/// says so once in the log. Disabling, deactivating or removing it stops what it plays.
+/// says so once per source in the log. Disabling, deactivating or removing it stops what it plays.
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private static int _noHostReported;
     private readonly List<IAudioVoice> _oneShots = [];
     private IAudioVoice? _voice;
     private float _volume = 1f;
+    private bool _noHostReported;
 
     public AudioClip? Clip { get; set; }
 
@@ -87,15 +87,16 @@ public sealed class AudioSource : Component
 
     protected internal override void OnDestroy() => Stop();
 
-    private static IAudioDevice? Device()
+    private IAudioDevice? Device()
     {
         if (GameHost.Current is { IsRunning: true } host)
         {
             return host.Backend.Audio;
         }
-        if (Interlocked.Exchange(ref _noHostReported, 1) == 0)
+        if (!_noHostReported)
         {
-            Log.Warning("AudioSource: no host is running, so nothing is played.");
+            _noHostReported = true;
+            Log.Warning($"AudioSource on \"{Name}\": no host is running, so nothing is played.");
         }
         return null;
     }
