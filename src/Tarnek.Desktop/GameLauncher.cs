@@ -1,0 +1,69 @@
+using Tarnek.Engine.Backends.Headless;
+using Tarnek.Engine.Backends.Raylib;
+using Tarnek.Engine.Core;
+using Tarnek.Engine.Storage;
+
+namespace Tarnek.Desktop;
+
+/// <summary>Sets up the profile, the log and the settings, picks a back end and runs the game.</summary>
+public static class GameLauncher
+{
+    public static int Run(LaunchOptions options)
+    {
+        AppPaths paths;
+        try
+        {
+            paths = AppPaths.ForProfile(options.Profile);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        if (options.Frames is < 1)
+        {
+            Console.Error.WriteLine("--frames needs a number of at least 1.");
+            return 2;
+        }
+        using var services = PlatformServices.Start(paths);
+        Log.Info($"Tarnek {AppInfo.Version} on {AppInfo.PlatformName}, profile \"{paths.Profile}\"");
+
+        using var host = new GameHost(CreateBackend(options));
+        EngineSetup.AddStandardPasses(host);
+        if (!TarnekGame.Install(host.World, options.Scene))
+        {
+            return 2;
+        }
+        var framesRun = 0;
+        var result = 0;
+        host.Run(() =>
+        {
+            framesRun++;
+            if (options.Frames is not { } limit || framesRun < limit)
+            {
+                return false;
+            }
+            if (options.Screenshot is { } path && !SaveScreenshot(host, path))
+            {
+                result = 1;
+            }
+            return true;
+        });
+        return result;
+    }
+
+    private static IPlatformBackend CreateBackend(LaunchOptions options) => options.Headless
+        ? new HeadlessBackend()
+        : RaylibBackend.Open(new RaylibWindowOptions { Title = "Tarnek" });
+
+    private static bool SaveScreenshot(GameHost host, string path)
+    {
+        if (host.Backend.Renderer.SaveScreenshot(path))
+        {
+            Log.Info($"Screenshot saved to {path}");
+            return true;
+        }
+        Log.Error($"Could not save a screenshot to {path}" + (host.Backend.IsHeadless ? " (the headless back end draws nothing)" : string.Empty));
+        return false;
+    }
+}

@@ -1,0 +1,46 @@
+using System.CommandLine;
+
+namespace Tarnek.Desktop;
+
+/// <summary>The root command: starts the game in a window, or headless.</summary>
+public static class LaunchCommand
+{
+    public static RootCommand Create()
+    {
+        var profile = new Option<string?>("--profile")
+        {
+            Description = "Use a separate data folder and settings store (several copies can run side by side).",
+        };
+        var headless = new Option<bool>("--headless")
+        {
+            Description = "Run without a window or sound; simulated time moves 1/60 s per frame.",
+        };
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            Description = "Save the last rendered frame as a PNG file and exit (use with --frames).",
+        };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Render this many frames, then exit.",
+        };
+        var scene = new Option<string?>("--scene")
+        {
+            Description = "Start in the named scene instead of the main menu.",
+        };
+        var root = new RootCommand("Tarnek, a trick-taking card game for four seats in two partnerships.")
+        {
+            profile,
+            headless,
+            screenshot,
+            frames,
+            scene,
+        };
+        root.SetAction(parse => GameLauncher.Run(new LaunchOptions(
+            parse.GetValue(profile),
+            parse.GetValue(headless),
+            parse.GetValue(screenshot),
+            parse.GetValue(frames),
+            parse.GetValue(scene))));
+        return root;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Tarnek.Desktop;
+
+/// <summary>How the game was asked to start.</summary>
+public sealed record LaunchOptions(
+    string? Profile,
+    bool Headless,
+    string? Screenshot,
+    int? Frames,
+    string? Scene);

@@ -1,0 +1,28 @@
+using Tarnek.Assets;
+using Tarnek.Engine.Core;
+using Tarnek.Scenes;
+using Tarnek.Shared;
+
+namespace Tarnek;
+
+/// <summary>Makes a world into the game: registers the generated assets and every scene, then loads the first.</summary>
+public static class TarnekGame
+{
+    /// <summary>
+    /// Installs the game into <paramref name="world"/> and asks for <paramref name="startScene"/>
+    /// (the main menu when null); false, with a log line, when no scene has that name.
+    /// </summary>
+    public static bool Install(World world, string? startScene = null)
+    {
+        GameAssets.RegisterAll();
+        SceneCatalog.RegisterAll(world);
+        var scene = startScene ?? Strings.SCENE_MAIN_MENU;
+        if (!world.HasScene(scene))
+        {
+            Log.Error($"Tarnek: there is no scene \"{scene}\"; scenes: {string.Join(", ", SceneCatalog.Names)}");
+            return false;
+        }
+        world.LoadScene(scene);
+        return true;
+    }
+}

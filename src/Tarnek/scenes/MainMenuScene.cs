@@ -1,0 +1,81 @@
+using System.Numerics;
+using Tarnek.Assets;
+using Tarnek.Engine.Core;
+using Tarnek.Engine.Rendering;
+using Tarnek.Engine.Ui;
+using Tarnek.Shared;
+
+namespace Tarnek.Scenes;
+
+/// <summary>The main menu: the title over a fan of cards, and the buttons to play and to quit.</summary>
+public static class MainMenuScene
+{
+    private static readonly int[] _fanCards = [48, 11, 36, 22, 51];
+
+    public static void Build(World world)
+    {
+        var camera = world.CreateObject("Main Camera").AddComponent<Camera>();
+        camera.BackgroundColor = Color.FromBytes(0x0B, 0x3D, 0x2A);
+        BuildBackground(world, camera.OrthographicSize);
+        BuildCardFan(world);
+
+        var canvas = UiFactory.Canvas("Canvas");
+        var title = UiFactory.Label(canvas.SceneObject, "Title", "Tarnek", 96, TextAlignment.MiddleCenter);
+        title.Rect().Place(new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(800, 120));
+        var subtitle = UiFactory.Label(canvas.SceneObject, "Subtitle", "First partnership to 14 points wins", 26, TextAlignment.MiddleCenter);
+        subtitle.Color = UiTheme.TextMuted;
+        subtitle.Rect().Place(new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(800, 40));
+
+        var buttons = UiFactory.Element(canvas.SceneObject, "Buttons")
+            .Place(new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(280, 150));
+        var play = UiFactory.Button(buttons.SceneObject, "BtnPlay", "Play", () => Play(world));
+        play.Rect().Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(280, 64));
+        play.Interactable = world.HasScene(Strings.SCENE_GAME);
+        var quit = UiFactory.Button(buttons.SceneObject, "BtnQuit", "Quit", () => GameHost.Current?.Quit());
+        quit.Rect().Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(280, 64));
+        quit.GetComponent<UiImage>()!.Color = UiTheme.Surface;
+    }
+
+    private static void Play(World world)
+    {
+        if (world.HasScene(Strings.SCENE_GAME))
+        {
+            world.LoadScene(Strings.SCENE_GAME);
+        }
+    }
+
+    private static void BuildBackground(World world, float orthographicSize)
+    {
+        if (Resources.LoadSprite(AssetPaths.BackgroundGreen) is not { } felt)
+        {
+            return;
+        }
+        var background = world.CreateObject("Background");
+        background.AddComponent<SpriteRenderer>().Sprite = felt;
+        var viewHeight = 2f * orthographicSize;
+        var viewWidth = viewHeight * Screen.Width / Screen.Height;
+        background.LocalScale = new Vector3(viewWidth / felt.WorldSize.X, viewHeight / felt.WorldSize.Y, 1f);
+        background.GetComponent<SpriteRenderer>()!.SortingOrder = -100;
+    }
+
+    private static void BuildCardFan(World world)
+    {
+        var fan = world.CreateObject("CardFan");
+        fan.LocalPosition = new Vector3(0f, 0.75f, 0f);
+        for (var i = 0; i < _fanCards.Length; i++)
+        {
+            if (Resources.LoadSprite(AssetPaths.Card(_fanCards[i])) is not { } face)
+            {
+                continue;
+            }
+            var offset = i - (_fanCards.Length - 1) / 2f;
+            var card = SceneObject.Create(face.Name, fan);
+            card.LocalRotation = -offset * 12f;
+            card.LocalPosition = new Vector3(offset * 0.65f, -MathF.Abs(offset) * 0.12f, 0f);
+            card.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+            var renderer = card.AddComponent<SpriteRenderer>();
+            renderer.Sprite = face;
+            renderer.SortingOrder = i;
+        }
+    }
+}

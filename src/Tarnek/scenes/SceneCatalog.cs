@@ -1,0 +1,23 @@
+using Tarnek.Engine.Core;
+using Tarnek.Shared;
+
+namespace Tarnek.Scenes;
+
+/// <summary>Every scene of the game, by the name it is loaded with.</summary>
+public static class SceneCatalog
+{
+    private static readonly (string Name, Action<World> Build)[] _scenes =
+    [
+        (Strings.SCENE_MAIN_MENU, MainMenuScene.Build),
+    ];
+
+    public static IEnumerable<string> Names => _scenes.Select(s => s.Name);
+
+    public static void RegisterAll(World world)
+    {
+        foreach (var (name, build) in _scenes)
+        {
+            world.RegisterScene(name, build);
+        }
+    }
+}
