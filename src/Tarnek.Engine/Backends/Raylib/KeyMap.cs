@@ -24,6 +24,13 @@ internal static class KeyMap
         (Key.F12, [KeyboardKey.F12]),
     ];
 
+    private static readonly Dictionary<KeyboardKey, Key> ByPhysical =
+        All.SelectMany(entry => entry.Physical.Select(physical => (physical, entry.Key)))
+            .ToDictionary(pair => pair.physical, pair => pair.Key);
+
+    /// <summary>The engine key a physical key produces, if the game reads it.</summary>
+    public static Key? From(KeyboardKey physical) => ByPhysical.TryGetValue(physical, out var key) ? key : null;
+
     /// <summary>
     /// Keys whose auto-repeat counts as another press while held, for editing text; the back
     /// key and Enter never repeat, so holding them cannot leave two screens at once.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Raylib_cs;
 using Tarnek.Engine.Input;
 using Rl = Raylib_cs.Raylib;
 
@@ -16,9 +17,9 @@ internal sealed class RaylibInput
         var mouse = Rl.GetMousePosition();
         var position = ScreenSpace.ToBottomLeft(mouse, screenHeight);
         frame.MousePosition = position;
-        frame.MouseHeld = Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
-        frame.MousePressed = Rl.IsMouseButtonPressed(Raylib_cs.MouseButton.Left);
-        frame.MouseReleased = Rl.IsMouseButtonReleased(Raylib_cs.MouseButton.Left);
+        frame.MouseHeld = Rl.IsMouseButtonDown(MouseButton.Left);
+        frame.MousePressed = Rl.IsMouseButtonPressed(MouseButton.Left);
+        frame.MouseReleased = Rl.IsMouseButtonReleased(MouseButton.Left);
         frame.Wheel = Rl.GetMouseWheelMove();
 
         _touches.TrackMouse(frame.MousePressed, frame.MouseHeld, frame.MouseReleased, position, frame.Touches);
@@ -40,6 +41,15 @@ internal sealed class RaylibInput
                 frame.KeysHeld.Add(key);
             }
             if (pressed)
+            {
+                frame.KeysPressed.Add(key);
+            }
+        }
+
+        // The queue also holds keys tapped and let go between two frames (fast typing, automation).
+        for (var physical = Rl.GetKeyPressed(); physical != 0; physical = Rl.GetKeyPressed())
+        {
+            if (KeyMap.From((KeyboardKey)physical) is { } key)
             {
                 frame.KeysPressed.Add(key);
             }
