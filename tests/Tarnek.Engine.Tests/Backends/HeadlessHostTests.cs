@@ -2,6 +2,8 @@ using System.Numerics;
 using Tarnek.Engine.Backends.Headless;
 using Tarnek.Engine.Core;
 using Tarnek.Engine.Input;
+using Tarnek.Engine.Physics;
+using Tarnek.Engine.Rendering;
 using Tarnek.Engine.Tests.Fixtures;
 
 namespace Tarnek.Engine.Tests.Backends;
@@ -47,6 +49,41 @@ public sealed class HeadlessHostTests
         Assert.Equal(
             ["1: ", "2: press 10,10, touch Began", "3: touch Stationary", "4: touch Moved", "5: release 30,10, touch Ended"],
             recorder.Lines);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    public void A_world_tap_lands_on_the_collider_shown_there(int width, int height)
+    {
+        using var host = new HeadlessHost(screenWidth: width, screenHeight: height);
+        var camera = host.World.CreateObject("camera").AddComponent<Camera>();
+        camera.SceneObject.LocalPosition = new Vector3(1, 0, -10);
+        var card = host.World.CreateObject("card");
+        card.LocalPosition = new Vector3(3, -2, 0);
+        card.AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, 0.5f);
+        var target = card.AddComponent<TapTarget>();
+
+        host.TapWorld(new Vector3(3.2f, -1.8f, 0));
+        host.TapWorld(new Vector3(3.3f, -2, 0));
+        host.Step(4);
+
+        Assert.Equal(1, target.Taps);
+    }
+
+    [Fact]
+    public void Tapping_a_text_presses_the_middle_of_where_it_was_drawn()
+    {
+        using var host = new HeadlessHost(host => host.AddRenderPass(new TextPass("Play", new Vector2(100, 200))));
+        var recorder = host.World.CreateObject("recorder").AddComponent<InputRecorder>();
+        host.Step();
+
+        host.TapText("Play");
+        host.Step();
+
+        var middle = new Vector2(100 + 2 * 20 * RecordingRenderer.CharacterAdvance, 1080 - 210);
+        Assert.Equal($"2: press {middle.X},{middle.Y}, touch Began", recorder.Lines[^1]);
+        Assert.Throws<InvalidOperationException>(() => host.TapText("Quit"));
     }
 
     [Theory]
