@@ -114,12 +114,12 @@ public static class Gui
         _buttonsThisPass = [];
     }
 
+    /// <summary>Every component starts with the default skin and no open group (the screen is opened on first use).</summary>
     internal static void BeginComponent()
     {
         Skin = GuiSkin.Default;
         Commands.Clear();
         Groups.Clear();
-        Groups.Push(new GuiGroup(isArea: true, 0, 0, Screen.Width, style: null, 0));
     }
 
     /// <summary>Draws what the component asked for, closing groups it left open.</summary>
@@ -198,6 +198,7 @@ public static class Gui
 
     private static RectF Place(RectF rect)
     {
+        Require();
         var origin = Groups.FirstOrDefault(g => g.IsArea);
         return origin is null ? rect : rect with { X = rect.X + origin.Left, Y = rect.Y + origin.Top };
     }
@@ -214,9 +215,13 @@ public static class Gui
 
     private static void Require()
     {
-        if (_renderer is null || Groups.Count == 0)
+        if (_renderer is null)
         {
             throw new InvalidOperationException("The immediate-mode interface is only usable inside OnGui.");
+        }
+        if (Groups.Count == 0)
+        {
+            Groups.Push(new GuiGroup(isArea: true, 0, 0, Screen.Width, style: null, 0));
         }
     }
 }
