@@ -43,6 +43,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
     }
 
+    /// <summary>Turns clockwise on the y-down screen; a source of negative width or height draws mirrored.</summary>
     public void DrawTexture(Texture texture, RectF source, RectF destination, float rotationDegrees, Color tint)
     {
         var gpu = _textures.Get(texture);
