@@ -6,6 +6,10 @@ namespace Tarnek.Cards;
 /// </summary>
 public sealed class Card
 {
+    private FaceValue _faceVal;
+    private Suit _suit;
+    private string? _text;
+
     /// <summary>The empty form (both fields zero), used only by the resource-name parser.</summary>
     public Card()
     {
@@ -17,15 +21,32 @@ public sealed class Card
         FaceVal = faceVal;
     }
 
-    public FaceValue FaceVal { get; set; }
+    public FaceValue FaceVal
+    {
+        get => _faceVal;
+        set
+        {
+            _faceVal = value;
+            _text = null;
+        }
+    }
 
-    public Suit Suit { get; set; }
+    public Suit Suit
+    {
+        get => _suit;
+        set
+        {
+            _suit = value;
+            _text = null;
+        }
+    }
 
     public bool IsFace() => FaceVal is FaceValue.Jack or FaceValue.Queen or FaceValue.King or FaceValue.Ace;
 
     public bool IsTen() => FaceVal == FaceValue.Ten;
 
-    public override string ToString() => "The " + FaceVal + " of " + Suit;
+    /// <summary>"The Ace of Spades"; kept once built, because every card comparison of the rules reads it.</summary>
+    public override string ToString() => _text ??= "The " + FaceVal + " of " + Suit;
 
     public string ToRName() => CardToRName.ConvertCardToResourceName(this);
 }

@@ -23,7 +23,7 @@ public sealed partial class CpuGameManager
     /// <summary>Player 1 deals and Opponent 1 is to play; all points zero.</summary>
     public void SetUpNewPlayers()
     {
-        foreach (var seat in SeatsInTurnOrder())
+        foreach (var seat in _seatsInTurnOrder)
         {
             seat.Deal = seat == p1;
             seat.Turn = seat == op1;
@@ -63,7 +63,7 @@ public sealed partial class CpuGameManager
         }
         var newDealer = NextInTurnOrder(current);
         var next = NextInTurnOrder(newDealer);
-        foreach (var seat in SeatsInTurnOrder())
+        foreach (var seat in _seatsInTurnOrder)
         {
             seat.Deal = seat == newDealer;
             seat.Turn = seat == next;
@@ -77,7 +77,7 @@ public sealed partial class CpuGameManager
     /// <summary>Clears the per-hand points and flags, then deals.</summary>
     public void SetUpNewRound()
     {
-        foreach (var seat in SeatsInTurnOrder())
+        foreach (var seat in _seatsInTurnOrder)
         {
             seat.GameScore = 0;
             seat.HasJack = false;
@@ -147,14 +147,14 @@ public sealed partial class CpuGameManager
     public void Beg()
     {
         var first = KickedCard;
-        DebugLog("First Trumph:" + first);
+        LogKick("First Trumph:", first);
         trumph = BegHelper3Cards();
-        DebugLog("Second Trumph:" + trumph);
+        LogKick("Second Trumph:", trumph);
         ResolveKickPoints();
         if (trumph.Suit == first.Suit)
         {
             trumph = BegHelper3Cards();
-            DebugLog("Third Trumph:" + trumph);
+            LogKick("Third Trumph:", trumph);
             ResolveKickPoints();
         }
         p1.Hand.SortHand();
@@ -163,7 +163,7 @@ public sealed partial class CpuGameManager
         op2.Hand.SortHand();
         ClearBegProperties();
         UpdateScoreBoard();
-        foreach (var seat in SeatsInTurnOrder())
+        foreach (var seat in _seatsInTurnOrder)
         {
             seat.HasHigh = false;
             seat.HasLow = false;
@@ -209,7 +209,7 @@ public sealed partial class CpuGameManager
 
     public void ClearBegProperties()
     {
-        foreach (var seat in SeatsInTurnOrder())
+        foreach (var seat in _seatsInTurnOrder)
         {
             seat.CanBeg = false;
         }
@@ -228,10 +228,18 @@ public sealed partial class CpuGameManager
         return gaveMessage;
     }
 
+    private void LogKick(string label, Card kicked)
+    {
+        if (IsDebugging)
+        {
+            DebugLog(label + kicked);
+        }
+    }
+
     private void MakeDealer(Player dealer)
     {
         var next = NextInTurnOrder(dealer);
-        foreach (var seat in SeatsInTurnOrder())
+        foreach (var seat in _seatsInTurnOrder)
         {
             seat.Deal = seat == dealer;
             seat.Turn = seat == next;
@@ -241,6 +249,4 @@ public sealed partial class CpuGameManager
 
     private Player NextInTurnOrder(Player seat) =>
         seat == p1 ? op1 : seat == op1 ? p2 : seat == p2 ? op2 : p1;
-
-    private Player[] SeatsInTurnOrder() => [p1, op1, p2, op2];
 }

@@ -8,12 +8,12 @@ public sealed partial class CpuGameManager
     /// <summary>The first seat named <paramref name="pName"/> (Player 1, Opponent 1, Player 2, Opponent 2) alone has the turn.</summary>
     public void SetTurn(string pName)
     {
-        var named = SeatsInTurnOrder().FirstOrDefault(seat => seat.Name == pName);
+        var named = Array.Find(_seatsInTurnOrder, seat => seat.Name == pName);
         if (named is null)
         {
             return;
         }
-        foreach (var seat in SeatsInTurnOrder())
+        foreach (var seat in _seatsInTurnOrder)
         {
             seat.Turn = seat == named;
         }
@@ -22,13 +22,13 @@ public sealed partial class CpuGameManager
     /// <summary>The turn passes to the next seat in turn order; nothing changes when nobody has it.</summary>
     public void SwitchTurns()
     {
-        var current = SeatsInTurnOrder().FirstOrDefault(seat => seat.Turn);
+        var current = Array.Find(_seatsInTurnOrder, seat => seat.Turn);
         if (current is null)
         {
             return;
         }
         var next = NextInTurnOrder(current);
-        foreach (var seat in SeatsInTurnOrder())
+        foreach (var seat in _seatsInTurnOrder)
         {
             seat.Turn = seat == next;
         }
@@ -190,7 +190,7 @@ public sealed partial class CpuGameManager
 
     public void ClearHasJackProperties()
     {
-        foreach (var seat in SeatsInTurnOrder())
+        foreach (var seat in _seatsInTurnOrder)
         {
             seat.HasJack = false;
         }

@@ -28,6 +28,7 @@ public sealed partial class CpuGameManager
     private readonly IGameLog? _gameLog;
     private readonly bool isMPPlay;
     private readonly Random? _shuffleRandom;
+    private Player[] _seatsInTurnOrder;
 
     /// <summary>A game whose packs are shuffled with clock-seeded generators.</summary>
     public CpuGameManager(bool multiPlay)
@@ -98,7 +99,7 @@ public sealed partial class CpuGameManager
     }
 
     /// <summary>Fresh seats: the fixed single-player names, or online the lobby's player names.</summary>
-    [MemberNotNull(nameof(p1), nameof(p2), nameof(op1), nameof(op2))]
+    [MemberNotNull(nameof(p1), nameof(p2), nameof(op1), nameof(op2), nameof(_seatsInTurnOrder))]
     public void InitializePlayers()
     {
         if (isMPPlay)
@@ -108,12 +109,15 @@ public sealed partial class CpuGameManager
             p2 = new Player(NameUnder(names, "player3"));
             op1 = new Player(NameUnder(names, "player2"));
             op2 = new Player(NameUnder(names, "player4"));
-            return;
         }
-        p1 = new Player("Player 1");
-        p2 = new Player("Player 2");
-        op1 = new Player("Opponent 1");
-        op2 = new Player("Opponent 2");
+        else
+        {
+            p1 = new Player("Player 1");
+            p2 = new Player("Player 2");
+            op1 = new Player("Opponent 1");
+            op2 = new Player("Opponent 2");
+        }
+        _seatsInTurnOrder = [p1, op1, p2, op2];
     }
 
     public void DebugAllHands()
@@ -193,7 +197,7 @@ public sealed partial class CpuGameManager
 
     private void DebugLog(string s)
     {
-        if (canDebug)
+        if (IsDebugging)
         {
             Log.Info(LogPrefix + s);
         }

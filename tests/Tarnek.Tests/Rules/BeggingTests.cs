@@ -53,6 +53,7 @@ public class BeggingTests
         var runs = CardMethods.ReturnNumberOfTrumphsInHand(dealerHand, firstKick) < 1
             || CardMethods.ReturnHandValueTrumphs(dealerHand, firstKick) < 6;
 
+        using var capture = Tarnek.Engine.Core.Log.Capture();
         gm.SetUpNewRound();
 
         var kicks = new List<Card> { firstKick };
@@ -85,6 +86,9 @@ public class BeggingTests
         }
         Assert.Equal(expectedLog, scene.Table.LogEntries);
         Assert.DoesNotContain(new[] { gm.p1, gm.p2, gm.op1, gm.op2 }, s => runs && s.CanBeg);
+        string[] kickLabels = ["First Trumph:", "Second Trumph:", "Third Trumph:"];
+        var loggedKicks = runs ? kicks.Select((k, i) => "CPUGameManager: " + kickLabels[i] + k) : [];
+        Assert.Equal(loggedKicks, capture.Lines.Where(l => l.Contains("Trumph:", StringComparison.Ordinal)));
         AssertFlagsFollowTheFinalTrump(gm, runs);
         return !runs ? Outcome.PointGiven : kicks.Count == 2 ? Outcome.RanOnce : Outcome.RanTwice;
     }

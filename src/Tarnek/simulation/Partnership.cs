@@ -1,0 +1,10 @@
+namespace Tarnek.Simulation;
+
+public enum Partnership
+{
+    /// <summary>Player 1 and Player 2.</summary>
+    Players,
+
+    /// <summary>Opponent 1 and Opponent 2.</summary>
+    Opponents,
+}

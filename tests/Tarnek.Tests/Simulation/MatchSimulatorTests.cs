@@ -1,0 +1,66 @@
+using Tarnek.Cards;
+using Tarnek.Engine.Core;
+using Tarnek.Engine.Storage;
+using Tarnek.Simulation;
+using Tarnek.Tests.Support;
+
+namespace Tarnek.Tests.Simulation;
+
+[Collection(SharedStateCollection.Name)]
+public class MatchSimulatorTests
+{
+    private const int Games = 500;
+
+    public MatchSimulatorTests() => SharedState.Reset();
+
+    [Fact]
+    public void The_same_seed_prints_the_same_report_apart_from_the_speed()
+    {
+        var first = SimulationReport.Format(new MatchSimulator(9).Run(200), 9, TimeSpan.FromSeconds(1));
+        var second = SimulationReport.Format(new MatchSimulator(9).Run(200), 9, TimeSpan.FromSeconds(2));
+        var other = SimulationReport.Format(new MatchSimulator(10).Run(200), 10, TimeSpan.FromSeconds(1));
+
+        Assert.Equal(WithoutSpeed(first), WithoutSpeed(second));
+        Assert.NotEqual(WithoutSpeed(first).Skip(1), WithoutSpeed(other).Skip(1));
+        Assert.Contains(first.Split('\n'), l => l.StartsWith("Speed: 200 games per second", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Every_point_counted_adds_up_to_the_final_scores()
+    {
+        var tally = new MatchSimulator(4).Run(Games);
+
+        Assert.Equal(Games, tally.Games);
+        Assert.Equal(Games, tally.Wins.Total);
+        foreach (var side in Enum.GetValues<Partnership>())
+        {
+            var awarded = tally.High[side] + tally.Low[side] + tally.Jack[side] + tally.Game[side] + 3 * tally.HangJack[side]
+                + tally.Kicks[FaceValue.Ace][side] + 2 * tally.Kicks[FaceValue.Six][side] + 3 * tally.Kicks[FaceValue.Jack][side]
+                + tally.BegPointsGiven[side];
+            Assert.Equal(tally.FinalScores[side], awarded);
+        }
+        Assert.InRange(tally.Game.Total, tally.Hands - Games, tally.Hands);
+        Assert.InRange(tally.High.Total, 1, tally.Hands);
+        Assert.InRange(tally.SecondRuns, 1, tally.RunsOfThePack);
+        Assert.True(tally.BegPointsGiven.Total > 0);
+        Assert.Equal(0, tally.HumanChoicesRefused);
+    }
+
+    [Fact]
+    public void A_run_leaves_the_running_world_and_settings_store_as_it_found_them()
+    {
+        var store = Settings.Current;
+        var world = new World();
+        World.Current = world;
+
+        new MatchSimulator(1).Run(3);
+
+        Assert.Same(store, Settings.Current);
+        Assert.Same(world, World.Current);
+        Assert.False(store.HasKey("PWS_WinsToAdd") || store.HasKey("CPUManagerLastDealer"));
+        World.Current = null;
+    }
+
+    private static IEnumerable<string> WithoutSpeed(string report) =>
+        report.Split('\n').Where(l => !l.StartsWith("Speed:", StringComparison.Ordinal));
+}
