@@ -28,7 +28,17 @@ public static class GameLauncher
         using var services = PlatformServices.Start(paths);
         Log.Info($"Tarnek {AppInfo.Version} on {AppInfo.PlatformName}, profile \"{paths.Profile}\"");
 
-        using var host = new GameHost(CreateBackend(options));
+        IPlatformBackend backend;
+        try
+        {
+            backend = CreateBackend(options);
+        }
+        catch (WindowUnavailableException e)
+        {
+            Log.Error($"Tarnek: no window can be opened ({e.Message}); run with --headless to play without one.");
+            return 1;
+        }
+        using var host = new GameHost(backend);
         EngineSetup.AddStandardPasses(host);
         if (!TarnekGame.Install(host.World, options.Scene))
         {
