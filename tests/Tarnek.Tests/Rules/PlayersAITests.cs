@@ -21,6 +21,7 @@ public class PlayersAITests
     [InlineData("2S KH", "9S", false, "3D", "", "2S")]
     [InlineData("JS 10S 4H", "2S", false, "5S", "", "10S")]
     [InlineData("KH 10D 4S", "2S", false, "2H", "10C", "4S")]
+    [InlineData("KH 9H 4S", "2S", false, "", "", "9H")]
     public void A_computer_seat_chooses_by_its_rules_in_order(string hand, string trump, bool isLead, string lead, string alsoOnTable, string expected)
     {
         var board = TableOf(lead, alsoOnTable);
