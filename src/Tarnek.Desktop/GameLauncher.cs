@@ -26,7 +26,6 @@ public static class GameLauncher
             return 2;
         }
         using var services = PlatformServices.Start(paths);
-        Log.Info($"Tarnek {AppInfo.Version} on {AppInfo.PlatformName}, profile \"{paths.Profile}\"");
 
         IPlatformBackend backend;
         try
