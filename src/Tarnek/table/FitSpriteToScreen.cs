@@ -1,0 +1,52 @@
+using System.Numerics;
+using Tarnek.Engine.Core;
+using Tarnek.Engine.Rendering;
+
+namespace Tarnek.Table;
+
+/// <summary>Stretches its object's sprite, unevenly if need be, over the whole visible area (or a tenth beyond it).</summary>
+public sealed class FitSpriteToScreen : Component
+{
+    private const float ExtraFactor = 1.1f;
+
+    /// <summary>Fills a tenth beyond the screen, so a drifting background never shows its edge.</summary>
+    public bool sizeExtra { get; set; }
+
+    protected override void Start()
+    {
+        if (sizeExtra)
+        {
+            ResizeSpriteExtra();
+            return;
+        }
+        if (ScreenFillingScale() is { } scale)
+        {
+            SceneObject.LocalScale = Vector3.One;
+            SceneObject.LocalScale = scale;
+            SceneObject.Position = Vector3.Zero;
+        }
+    }
+
+    public void ResizeSpriteExtra()
+    {
+        if (ScreenFillingScale() is not { } scale)
+        {
+            return;
+        }
+        SceneObject.LocalScale = Vector3.One;
+        SceneObject.LocalScale = new Vector3(scale.X * ExtraFactor, scale.Y * ExtraFactor, 1f);
+        SceneObject.Position = Vector3.Zero;
+    }
+
+    private Vector3? ScreenFillingScale()
+    {
+        if (SceneObject.GetComponent<SpriteRenderer>()?.Sprite is not { } sprite)
+        {
+            Log.Warning("FitSpriteToScreen: \"" + SceneObject.Name + "\" shows no sprite yet; nothing to fit");
+            return null;
+        }
+        var o = TableCamera.OrthographicSize("FitSpriteToScreen: ");
+        var size = sprite.WorldSize;
+        return new Vector3(2f * o / Screen.Height * Screen.Width / size.X, 2f * o / size.Y, 1f);
+    }
+}
