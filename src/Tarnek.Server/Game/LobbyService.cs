@@ -8,6 +8,8 @@ namespace Tarnek.Server.Game;
 /// <summary>Forms games of four from the players polling the lobby.</summary>
 public sealed class LobbyService(IGameStore store, TimeProvider time, IOptions<GameServiceOptions> options)
 {
+    private (LobbyStats Stats, long CountedMs)? _cachedStats;
+
     public async Task<string> JoinAsync(int playerId, CancellationToken cancellationToken)
     {
         var now = time.NowMs();
@@ -18,10 +20,20 @@ public sealed class LobbyService(IGameStore store, TimeProvider time, IOptions<G
             var players = await store.GetPlayersAsync(game.PlayerIds, cancellationToken);
             return GameReplies.Match(game, players);
         }
+        return GameReplies.Waiting(await StatsAsync(now, expiredBefore, cancellationToken));
+    }
+
+    private async Task<LobbyStats> StatsAsync(long now, long expiredBefore, CancellationToken cancellationToken)
+    {
+        if (_cachedStats is { } cached && now - cached.CountedMs < options.Value.LobbyStatsCacheMilliseconds)
+        {
+            return cached.Stats;
+        }
         var today = new DateTimeOffset(time.GetUtcNow().UtcDateTime.Date, TimeSpan.Zero).ToUnixTimeMilliseconds();
         var activeSince = now - options.Value.HostSilenceSeconds * 1000L;
         var stats = await store.GetLobbyStatsAsync(today, activeSince, expiredBefore, cancellationToken);
-        return GameReplies.Waiting(stats);
+        _cachedStats = (stats, now);
+        return stats;
     }
 
     public Task LeaveAsync(int playerId, CancellationToken cancellationToken) => store.LeaveLobbyAsync(playerId, cancellationToken);

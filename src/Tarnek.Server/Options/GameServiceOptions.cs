@@ -29,6 +29,9 @@ public sealed class GameServiceOptions
     /// <summary>A host silent for longer may be reported by the other seats, ending the game.</summary>
     public int HostSilenceSeconds { get; set; } = 120;
 
+    /// <summary>How long one process reuses the lobby statistics, which every waiting poll carries; 0 counts afresh each time.</summary>
+    public int LobbyStatsCacheMilliseconds { get; set; } = 1000;
+
     /// <summary>Upper bound of one statistics increment, so a single call cannot inflate a record.</summary>
     public int MaxStatIncrement { get; set; } = 1000;
 

@@ -5,31 +5,55 @@ namespace Tarnek.Server.Storage;
 
 public abstract partial class SqlGameStore
 {
+    // Bounds how long one join holds the lobby lock when a crowd arrives at once.
+    private const int MaxGamesFormedAtOnce = 64;
+
     private const string GameColumns =
         "id, player1, player2, player3, player4, created_ms, last_host_ms, state_number, card_to_play, board, player_lead_board, turn, " +
         "scores, players_hands, event_text, log_text, end_state, end_duration, end_winner, end_disconnected_id, end_disconnected_name, ended_ms";
 
-    public Task<int?> JoinLobbyAsync(int playerId, long nowMs, long expiredBeforeMs, CancellationToken cancellationToken) =>
-        WriteAsync(async scope =>
+    public async Task<int?> JoinLobbyAsync(int playerId, long nowMs, long expiredBeforeMs, CancellationToken cancellationToken)
+    {
+        // Refreshing the own row needs no lobby lock, only forming a game does. The count comes after the
+        // refresh is committed, so of any four waiting players the last to commit sees all four.
+        var delivered = await WriteAsync(async scope =>
         {
-            await LockAsync(scope, LobbyLock, cancellationToken);
-            await ExecuteAsync(scope, "DELETE FROM lobby WHERE last_poll_ms < @cutoff", cancellationToken, ("@cutoff", expiredBeforeMs));
-
-            await using (var command = Command(scope.Connection, scope.Transaction, "SELECT game_id FROM lobby WHERE player_id = @player", ("@player", playerId)))
+            var matched = await ScalarOrNullAsync(
+                scope,
+                """
+                INSERT INTO lobby (player_id, joined_ms, last_poll_ms, game_id) VALUES (@player, @now, @now, NULL)
+                ON CONFLICT (player_id) DO UPDATE SET last_poll_ms = excluded.last_poll_ms
+                RETURNING game_id
+                """,
+                cancellationToken,
+                ("@player", playerId), ("@now", nowMs));
+            return matched is null ? null : await TakeMatchAsync(scope, playerId, cancellationToken);
+        }, cancellationToken);
+        if (delivered is not null)
+        {
+            return delivered;
+        }
+        await using (var connection = await OpenAsync(cancellationToken))
+        {
+            const string WaitingCount = "SELECT COUNT(*) FROM lobby WHERE game_id IS NULL AND last_poll_ms >= @cutoff";
+            if (await ScalarAsync(connection, null, WaitingCount, cancellationToken, [("@cutoff", expiredBeforeMs)]) < 4)
             {
-                var existing = await command.ExecuteScalarAsync(cancellationToken);
-                if (existing is not null and not DBNull)
-                {
-                    // Matched earlier: this poll delivers the game, and the player leaves the lobby.
-                    await ExecuteAsync(scope, "DELETE FROM lobby WHERE player_id = @player", cancellationToken, ("@player", playerId));
-                    return Convert.ToInt32(existing, System.Globalization.CultureInfo.InvariantCulture);
-                }
-                var sql = existing is null
-                    ? "INSERT INTO lobby (player_id, joined_ms, last_poll_ms, game_id) VALUES (@player, @now, @now, NULL)"
-                    : "UPDATE lobby SET last_poll_ms = @now WHERE player_id = @player";
-                await ExecuteAsync(scope, sql, cancellationToken, ("@player", playerId), ("@now", nowMs));
+                return null;
             }
+        }
+        return await WriteAsync(scope => FormGamesAsync(scope, playerId, nowMs, expiredBeforeMs, cancellationToken), cancellationToken);
+    }
 
+    /// <summary>
+    /// Forms games from the longest-waiting players until fewer than four wait, so that no four players are left
+    /// waiting once the last of them has joined.
+    /// </summary>
+    private async Task<int?> FormGamesAsync(WriteScope scope, int playerId, long nowMs, long expiredBeforeMs, CancellationToken cancellationToken)
+    {
+        await LockAsync(scope, LobbyLock, cancellationToken);
+        await ExecuteAsync(scope, "DELETE FROM lobby WHERE last_poll_ms < @cutoff", cancellationToken, ("@cutoff", expiredBeforeMs));
+        for (var formed = 0; formed < MaxGamesFormedAtOnce; formed++)
+        {
             var waiting = new List<int>();
             await using (var command = Command(scope.Connection, scope.Transaction, "SELECT player_id FROM lobby WHERE game_id IS NULL ORDER BY joined_ms, player_id LIMIT 4"))
             await using (var reader = await command.ExecuteReaderAsync(cancellationToken))
@@ -41,22 +65,28 @@ public abstract partial class SqlGameStore
             }
             if (waiting.Count < 4)
             {
-                return (int?)null;
+                break;
             }
-
             var gameId = await InsertGameAsync(scope, GameRecord.Fresh(waiting, nowMs), cancellationToken);
-            await ExecuteAsync(
-                scope,
-                "UPDATE lobby SET game_id = @game WHERE player_id IN (@p0, @p1, @p2, @p3)",
-                cancellationToken,
-                ("@game", gameId), ("@p0", waiting[0]), ("@p1", waiting[1]), ("@p2", waiting[2]), ("@p3", waiting[3]));
-            if (!waiting.Contains(playerId))
+            await using (var command = Command(
+                scope.Connection,
+                scope.Transaction,
+                "UPDATE lobby SET game_id = @game WHERE game_id IS NULL AND player_id IN (@p0, @p1, @p2, @p3)",
+                ("@game", gameId), ("@p0", waiting[0]), ("@p1", waiting[1]), ("@p2", waiting[2]), ("@p3", waiting[3])))
             {
-                return null;
+                if (await command.ExecuteNonQueryAsync(cancellationToken) != 4)
+                {
+                    throw new InvalidOperationException("Lobby rows changed while a game was being formed");
+                }
             }
-            await ExecuteAsync(scope, "DELETE FROM lobby WHERE player_id = @player", cancellationToken, ("@player", playerId));
-            return gameId;
-        }, cancellationToken);
+        }
+        // Delivers the player's game whether this join or a concurrent one formed it.
+        return await TakeMatchAsync(scope, playerId, cancellationToken);
+    }
+
+    /// <summary>Delivers the player's game when it has been matched: the player then leaves the lobby.</summary>
+    private static async Task<int?> TakeMatchAsync(WriteScope scope, int playerId, CancellationToken cancellationToken) =>
+        await ScalarOrNullAsync(scope, "DELETE FROM lobby WHERE player_id = @player AND game_id IS NOT NULL RETURNING game_id", cancellationToken, ("@player", playerId));
 
     public Task LeaveLobbyAsync(int playerId, CancellationToken cancellationToken) =>
         WriteAsync(scope => ExecuteAsync(scope, "DELETE FROM lobby WHERE player_id = @player", cancellationToken, ("@player", playerId)), cancellationToken);
@@ -105,6 +135,13 @@ public abstract partial class SqlGameStore
             "UPDATE games SET last_host_ms = @now WHERE id = @id AND last_host_ms < @now",
             cancellationToken,
             ("@now", nowMs), ("@id", gameId)), cancellationToken);
+
+    private static async Task<int?> ScalarOrNullAsync(WriteScope scope, string sql, CancellationToken cancellationToken, params (string Name, object? Value)[] parameters)
+    {
+        await using var command = Command(scope.Connection, scope.Transaction, sql, parameters);
+        var value = await command.ExecuteScalarAsync(cancellationToken);
+        return value is null or DBNull ? null : Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     private static async Task AddOnlineResultAsync(WriteScope scope, string column, IReadOnlyList<int> playerIds, CancellationToken cancellationToken)
     {

@@ -42,6 +42,8 @@ public sealed class RunningServer : IAsyncDisposable
             // Most tests run many requests at one frozen instant; the rate-limit test sets its own rate.
             ["Limits:RequestsPerSecond"] = "100000",
             ["Limits:AnonymousRequestsPerSecond"] = "100000",
+            // Lobby figures are checked after each join at one instant.
+            ["GameService:LobbyStatsCacheMilliseconds"] = "0",
         };
         string? schema = null;
         if (backend == Backends.Postgres)
@@ -49,7 +51,8 @@ public sealed class RunningServer : IAsyncDisposable
             schema = "test_" + Guid.NewGuid().ToString("N");
             await ExecutePostgresAsync($"CREATE SCHEMA {schema}");
             values["Storage:Provider"] = "Postgres";
-            values["Storage:ConnectionString"] = new NpgsqlConnectionStringBuilder(Backends.PostgresConnectionString) { SearchPath = schema }.ConnectionString;
+            // Test servers run side by side; small pools keep them within the server's connection slots.
+            values["Storage:ConnectionString"] = new NpgsqlConnectionStringBuilder(Backends.PostgresConnectionString) { SearchPath = schema, MaxPoolSize = 20 }.ConnectionString;
         }
         foreach (var (key, value) in settings ?? new Dictionary<string, string>())
         {
