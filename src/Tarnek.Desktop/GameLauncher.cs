@@ -63,7 +63,13 @@ public static class GameLauncher
 
     private static IPlatformBackend CreateBackend(LaunchOptions options) => options.Headless
         ? new HeadlessBackend()
-        : RaylibBackend.Open(new RaylibWindowOptions { Title = "Tarnek" });
+        : RaylibBackend.Open(WindowOptions(options.Window));
+
+    private static RaylibWindowOptions WindowOptions(WindowSize? size)
+    {
+        var defaults = new RaylibWindowOptions { Title = "Tarnek" };
+        return size is { } chosen ? defaults with { Width = chosen.Width, Height = chosen.Height } : defaults;
+    }
 
     private static bool SaveScreenshot(GameHost host, string path)
     {

@@ -27,6 +27,11 @@ public static class LaunchCommand
         {
             Description = "Start in the named scene instead of the main menu.",
         };
+        var window = new Option<WindowSize?>("--window")
+        {
+            Description = "Open the window at WIDTHxHEIGHT pixels (default 1280x720).",
+            CustomParser = WindowSize.FromArgument,
+        };
         var root = new RootCommand("Tarnek, a trick-taking card game for four seats in two partnerships.")
         {
             profile,
@@ -34,13 +39,15 @@ public static class LaunchCommand
             screenshot,
             frames,
             scene,
+            window,
         };
         root.SetAction(parse => GameLauncher.Run(new LaunchOptions(
             parse.GetValue(profile),
             parse.GetValue(headless),
             parse.GetValue(screenshot),
             parse.GetValue(frames),
-            parse.GetValue(scene))));
+            parse.GetValue(scene),
+            parse.GetValue(window))));
         return root;
     }
 }

@@ -6,4 +6,5 @@ public sealed record LaunchOptions(
     bool Headless,
     string? Screenshot,
     int? Frames,
-    string? Scene);
+    string? Scene,
+    WindowSize? Window = null);
