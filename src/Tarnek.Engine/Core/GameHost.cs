@@ -94,7 +94,7 @@ public sealed class GameHost : IDisposable
         Backend.PollInput(_input);
         foreach (var pass in _inputPasses.ToArray())
         {
-            pass.Process(World);
+            SafeStep.Run(pass.GetType().Name, () => pass.Process(World));
         }
 
         var frameStart = Time.TimeSinceStart;
@@ -109,7 +109,7 @@ public sealed class GameHost : IDisposable
             Time.TimeSinceStart = _fixedClock;
             Time.DeltaTime = Time.FixedDeltaTime;
             World.RunPendingStarts();
-            World.ForEachLiveComponent(c => c.FixedUpdate());
+            World.ForEachLiveComponent(nameof(Component.FixedUpdate), c => c.FixedUpdate());
             foreach (var system in _fixedSystems.ToArray())
             {
                 system(Time.FixedDeltaTime);
@@ -120,7 +120,7 @@ public sealed class GameHost : IDisposable
         Time.TimeSinceStart = frameStart + delta;
         Time.DeltaTime = delta;
         World.RunPendingStarts();
-        World.ForEachLiveComponent(c => c.Update());
+        World.ForEachLiveComponent(nameof(Component.Update), c => c.Update());
         MainThreadQueue.RunPending();
         World.Tasks.RunFramePass(Time.TimeSinceStart);
         World.EndFrame();

@@ -47,7 +47,17 @@ public sealed class TaskScheduler
                 continue;
             }
             task.HasRun = true;
-            var waiting = task.Advance();
+            object? waiting;
+            try
+            {
+                waiting = task.Advance();
+            }
+            catch (Exception e)
+            {
+                SafeStep.Report($"a timed task of {task.Owner.GetType().Name} on \"{task.Owner.SceneObject.Name}\"", e);
+                task.Stop();
+                continue;
+            }
             task.Waiting = waiting;
             if (waiting is WaitForSeconds seconds)
             {

@@ -185,7 +185,7 @@ public sealed class World
                 if (component.State == ComponentState.Created && component.Enabled && component.SceneObject.ActiveInHierarchy)
                 {
                     component.State = ComponentState.Started;
-                    component.Start();
+                    SafeStep.Run(component, nameof(Component.Start), c => c.Start());
                 }
                 else if (component.State == ComponentState.Created)
                 {
@@ -201,7 +201,7 @@ public sealed class World
     }
 
     /// <summary>Calls <paramref name="step"/> on every started, enabled component of an active object.</summary>
-    internal void ForEachLiveComponent(Action<Component> step)
+    internal void ForEachLiveComponent(string stepName, Action<Component> step)
     {
         foreach (var o in AllObjects(includeInactive: false).ToArray())
         {
@@ -209,7 +209,7 @@ public sealed class World
             {
                 if (component.State == ComponentState.Started && component.Enabled && o.ActiveInHierarchy)
                 {
-                    step(component);
+                    SafeStep.Run(component, stepName, step);
                 }
             }
         }
@@ -239,7 +239,7 @@ public sealed class World
         var all = AllObjects(includeInactive: true).SelectMany(o => o.Components).ToArray();
         foreach (var component in all.Where(c => c.State is ComponentState.Created or ComponentState.Started))
         {
-            component.OnApplicationQuit();
+            SafeStep.Run(component, nameof(Component.OnApplicationQuit), c => c.OnApplicationQuit());
         }
         foreach (var root in _roots.ToArray())
         {
@@ -252,7 +252,7 @@ public sealed class World
     {
         component.State = ComponentState.Created;
         component.Woken = true;
-        component.Awake();
+        SafeStep.Run(component, nameof(Component.Awake), c => c.Awake());
         if (component.State == ComponentState.Created)
         {
             if (component.Enabled)
@@ -324,9 +324,9 @@ public sealed class World
         {
             if (component.Enabled && component.SceneObject.ActiveInHierarchyIgnoringRemoval)
             {
-                component.OnDisable();
+                SafeStep.Run(component, nameof(Component.OnDisable), c => c.OnDisable());
             }
-            component.OnDestroy();
+            SafeStep.Run(component, nameof(Component.OnDestroy), c => c.OnDestroy());
         }
     }
 }

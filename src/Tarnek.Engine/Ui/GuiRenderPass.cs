@@ -17,7 +17,7 @@ public sealed class GuiRenderPass : IRenderPass
         Gui.BeginPass(renderer);
         try
         {
-            world.ForEachLiveComponent(component =>
+            world.ForEachLiveComponent(nameof(Component.OnGui), component =>
             {
                 Gui.BeginComponent();
                 try
