@@ -16,7 +16,7 @@ public static class FloatingTextBuilder
 
     public const float BoxSpeed = 0.08f;
 
-    private static readonly Vector2 _boxSize = new(560f, 112f);
+    private static readonly Vector2 _boxSize = new(500f, 96f);
     private static readonly Color _textColor = Color.FromBytes(0x14, 0x18, 0x1C);
 
     /// <summary>
@@ -24,7 +24,7 @@ public static class FloatingTextBuilder
     /// from the left, hold still at the horizontal middle, <paramref name="pathY"/> interface
     /// units above the screen's centre, and leave to the right. Boxes let taps through.
     /// </summary>
-    public static FloatingText Build(SceneObject canvasObject, float pathY = 130f)
+    public static FloatingText Build(SceneObject canvasObject, float pathY = 85f)
     {
         var element = UiFactory.Element(canvasObject, ObjectName).Fill();
         var queue = element.SceneObject.AddComponent<FloatingText>();
@@ -40,10 +40,10 @@ public static class FloatingTextBuilder
         var image = box.AddComponent<UiImage>();
         image.Sprite = Resources.LoadSprite(AssetPaths.MessageBox);
         image.TakesPointer = false;
-        var label = UiFactory.Label(box, "Text", string.Empty, 30f, TextAlignment.MiddleCenter);
+        var label = UiFactory.Label(box, "Text", string.Empty, 28f, TextAlignment.MiddleCenter);
         label.Color = _textColor;
         label.BestFit = true;
-        label.Rect().Fill(Insets.Symmetric(28f, 10f));
+        label.Rect().Fill(Insets.Symmetric(24f, 8f));
         var single = box.AddComponent<FloatingTextSingle>();
         single.mainText = label;
         single.mainColor = image;
