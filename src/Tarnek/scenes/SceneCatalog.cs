@@ -9,6 +9,7 @@ public static class SceneCatalog
     private static readonly (string Name, Action<World> Build)[] _scenes =
     [
         (Strings.SCENE_MAIN_MENU, MainMenuScene.Build),
+        (Strings.SCENE_GAME, VsCpuScene.Build),
     ];
 
     public static IEnumerable<string> Names => _scenes.Select(s => s.Name);

@@ -1,0 +1,314 @@
+using System.Collections;
+using System.Globalization;
+using Tarnek.Ads;
+using Tarnek.Assets;
+using Tarnek.Cards;
+using Tarnek.Engine.Core;
+using Tarnek.Engine.Rendering;
+using Tarnek.Rules;
+using Tarnek.Shared;
+using Tarnek.Table;
+
+namespace Tarnek.Scenes;
+
+/// <summary>
+/// Drives a single-player game on the table: deals through the rules engine, turns the human's
+/// taps into begs and card plays, lets the computer seats answer, pauses two seconds after
+/// every full trick and shows the result when a partnership reaches 14 points. Its start step
+/// must come after the card spawner's, whose layout it uses to show the pack.
+/// </summary>
+public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
+{
+    private const string LogPrefix = "VsCPU: ";
+    private const string CardsObject = "Cards";
+    private const string BegButtonName = "BtnBeg";
+    private const float TrickPauseSeconds = 2f;
+
+    private static readonly Color BegMessageYellow = new(1f, 235f / 255f, 4f / 255f, 1f);
+
+    private ClickDetector? _clickDetector;
+    private CardSpawner? _cardSpawner;
+    private BtnSpawner? _btnSpawner;
+    private CpuGameManager? _gameManager;
+    private GameLog? _gameLog;
+    private readonly SoundLocations _soundLocations = new();
+    private PartnerHandViewer? _phn;
+    private bool _pauseExec;
+    private GameHud? _gameHud;
+    private readonly string BGNAME = "Background";
+
+    /// <summary>Diagnostic log lines; on from construction.</summary>
+    public bool canDebug { get; set; } = true;
+
+    /// <summary>Shown when the human's partnership wins.</summary>
+    public SceneObject? popupYouWin { get; set; }
+
+    /// <summary>Shown when the opponents win.</summary>
+    public SceneObject? popupYouLose { get; set; }
+
+    /// <summary>Hidden when the game ends (the table's buttons and panels).</summary>
+    public SceneObject[] deactivateOnGameEnd { get; set; } = [];
+
+    /// <summary>Shuffles every pack of the game when set before the start step (tests); clock-seeded packs otherwise.</summary>
+    public Random? ShuffleRandom { get; set; }
+
+    /// <summary>The rules engine of the running game; null before the start step.</summary>
+    public CpuGameManager? GameManager => _gameManager;
+
+    /// <summary>True while taps are ignored: the trick pause, an open panel, or the end of the game.</summary>
+    public bool IsPaused => _pauseExec;
+
+    /// <summary>The resource names of the hand's cards, in hand order.</summary>
+    public static string[] ReturnCardsString(Hand h) => [.. h.ConvertHandToRNames()];
+
+    public void PauseExecution() => _pauseExec = true;
+
+    public void UnpauseExecution() => _pauseExec = false;
+
+    protected override void Start()
+    {
+        SetRandomBackground();
+        CardsOnBoard.Instance.ClearAllGlobals();
+        EventsTextManager.Instance.SetEventText("____");
+        _clickDetector = GetComponent<ClickDetector>();
+        _cardSpawner = GetComponent<CardSpawner>();
+        _btnSpawner = GetComponent<BtnSpawner>();
+        _gameHud = GetComponent<GameHud>();
+        _gameLog = SceneObject.FindFirst<GameLog>(includeInactive: true);
+        _phn = SceneObject.FindFirst<PartnerHandViewer>();
+        if (_clickDetector is null || _cardSpawner is null || _btnSpawner is null || _gameHud is null)
+        {
+            Log.Error(LogPrefix + "\"" + SceneObject.Name + "\" lacks the click detector, card spawner, beg-button spawner or score display");
+        }
+        _gameManager = new CpuGameManager(false, ShuffleRandom);
+        _pauseExec = false;
+        _cardSpawner?.SetDeckImage();
+        _gameManager.SetUpNewGame();
+        EventDeal();
+    }
+
+    protected override void Update()
+    {
+        if (_pauseExec || _gameManager is null)
+        {
+            return;
+        }
+        var clicked = _clickDetector?.DetectClickedObject();
+        if (clicked == BegButtonName)
+        {
+            HumanBegs(_gameManager);
+        }
+        else if (int.TryParse(clicked, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
+        {
+            if (_gameManager.p1.CanBeg)
+            {
+                _gameManager.ClearBegProperties();
+                _btnSpawner?.RemoveBegBtn();
+            }
+            Player1Plays(clicked!);
+        }
+    }
+
+    /// <summary>Deals the next hand and shows it, with the computer seats before the human already played.</summary>
+    public void EventDeal()
+    {
+        if (_gameManager is not { } gm)
+        {
+            return;
+        }
+        gm.SetUpNewRound();
+        gm.DebugAllHands();
+        _cardSpawner?.SpawnP1Hand(ReturnCardsString(gm.p1.Hand));
+        _cardSpawner?.SetTrumph(gm.trumph!.ToRName());
+        gm.UpdateScoreBoard();
+        gm.SetInitialPlayerPointProperties();
+        gm.DebugPlayerProperties();
+        gm.PlayCardsToBoard();
+        _phn?.BuildViewer(gm.p2.Hand, gm.trumph!);
+        if (gm.p1.CanBeg)
+        {
+            _btnSpawner?.SpawnBegBtn();
+        }
+        LoadCardsToBoard();
+    }
+
+    /// <summary>Plays the human's card when it is in the hand and the rules accept it; otherwise nothing happens.</summary>
+    public void Player1Plays(string cardName)
+    {
+        if (_gameManager is not { } gm)
+        {
+            return;
+        }
+        var card = CardToRName.ConvertResourceNameToCard(cardName);
+        if (!gm.p1.Hand.ContainsCard(card) || !gm.IsValidToPlayP1(card))
+        {
+            return;
+        }
+        SoundManager.Instance?.HandlePlayerCardSoundEffect(card, gm.trumph!);
+        _cardSpawner?.RemoveOnePlayerCard(cardName);
+        gm.p1.RemoveCardFromHand(card);
+        var board = CardsOnBoard.Instance;
+        board.c1 = card;
+        if (board.pLead == gm.p1.Name)
+        {
+            board.cLead = card;
+        }
+        LoadCardsToBoard();
+        gm.SwitchTurns();
+        if (gm.PlayCardsToBoard())
+        {
+            _pauseExec = true;
+            EndRound();
+        }
+        LoadCardsToBoard();
+        PlayJackSound();
+    }
+
+    /// <summary>Redraws the four places of the trick from the trick table.</summary>
+    public void LoadCardsToBoard()
+    {
+        if (_cardSpawner is not { } spawner)
+        {
+            return;
+        }
+        var board = CardsOnBoard.Instance;
+        spawner.ClearBoard();
+        spawner.SpawnBoardCardRight(board.oc1?.ToRName());
+        spawner.SpawnBoardCardTop(board.c2?.ToRName());
+        spawner.SpawnBoardCardLeft(board.oc2?.ToRName());
+        spawner.SpawnBoardCardBot(board.c1?.ToRName());
+    }
+
+    /// <summary>The jack sound when a computer seat's card on the table is the jack of trumps.</summary>
+    public void PlayJackSound()
+    {
+        if (_gameManager?.trumph is not { } trump)
+        {
+            return;
+        }
+        var board = CardsOnBoard.Instance;
+        if (CardMethods.IsJackPlayedByAI([board.c2, board.oc1, board.oc2], trump))
+        {
+            SoundManager.Instance?.PlayEffect(_soundLocations.PLAYSJACK);
+        }
+    }
+
+    /// <summary>Starts the end-of-trick task: the full trick stays in view for two seconds, then it is resolved.</summary>
+    public void EndRound() => StartTask(EndRoundAfterPause());
+
+    /// <summary>Ends the game when the engine says it has ended; true then.</summary>
+    public bool CheckForGameEnd()
+    {
+        if (_gameManager is not { endGame: true } gm)
+        {
+            return false;
+        }
+        EndGame(gm.winner);
+        return true;
+    }
+
+    /// <summary>Hides the table's controls, asks for an interstitial and shows the result with its sound.</summary>
+    public void EndGame(string winner)
+    {
+        SceneObject.Find(CardsObject)?.SetActive(false);
+        foreach (var target in deactivateOnGameEnd)
+        {
+            target.SetActive(false);
+        }
+        _btnSpawner?.RemoveBegBtn();
+        SceneObject.FindFirst<IInterstitialAds>()?.ShowInterstitial();
+        var won = winner == Strings.PLAYERWIN;
+        (won ? popupYouWin : popupYouLose)?.SetActive(true);
+        SoundManager.Instance?.GameOver(won);
+        DebugLog("game over, winner " + winner);
+    }
+
+    private IEnumerator EndRoundAfterPause()
+    {
+        yield return new WaitForSeconds(TrickPauseSeconds);
+        var gm = _gameManager!;
+        if (gm.EndRound() is not null)
+        {
+            gm.PlayCardsToBoard();
+        }
+        LoadCardsToBoard();
+        if (gm.dealNewHand)
+        {
+            if (gm.EndHandResolvePoints())
+            {
+                yield break;
+            }
+            gm.SwapDealers();
+            gm.SetLeadByTurn();
+            gm.dealNewHand = false;
+            EventDeal();
+        }
+        if (CheckForGameEnd())
+        {
+            yield break;
+        }
+        _pauseExec = false;
+    }
+
+    /// <summary>
+    /// The human begs. Opponent 1 answers, although Opponent 2 deals when the human may beg:
+    /// the messages name Opponent 1 and its hand decides.
+    /// </summary>
+    private void HumanBegs(CpuGameManager gm)
+    {
+        var text = "Player 1 begged\n";
+        _btnSpawner?.RemoveBegBtn();
+        if (PlayersAI.AllowBeg(gm.op1, gm))
+        {
+            text += "Opponent 1 returned to the deck\n";
+            SoundManager.Instance?.PlayEffect(_soundLocations.PLAYSCARD);
+            FloatingText.Instance?.RunMessage(text, BegMessageYellow);
+            gm.Beg();
+            _cardSpawner?.SpawnP1Hand(ReturnCardsString(gm.p1.Hand));
+            _cardSpawner?.SetTrumph(gm.trumph!.ToRName());
+            _phn?.BuildViewer(gm.p2.Hand, gm.trumph!);
+        }
+        else
+        {
+            text += "Opponent 1 denied the beg. \n1 point added to player.";
+            _gameLog?.AddLog("Player 1 begged and was denied. 1 point added to player");
+            FloatingText.Instance?.RunMessage(text, BegMessageYellow);
+            SoundManager.Instance?.PlayEffect(_soundLocations.DENYBEG);
+            gm.p1.Score++;
+            gm.p2.Score++;
+            gm.UpdateScoreBoard();
+        }
+        gm.PlayCardsToBoard();
+    }
+
+    /// <summary>
+    /// Puts a random felt on the "Background" object and fits it to the screen. The draw's upper
+    /// bound leaves out the last texture of the folder whenever there are several.
+    /// </summary>
+    private void SetRandomBackground()
+    {
+        var textures = Resources.LoadAllTextures(AssetPaths.BackgroundsFolder);
+        if (textures.Count == 0)
+        {
+            Log.Error(LogPrefix + "no textures under \"" + AssetPaths.BackgroundsFolder + "\"; the table keeps its background");
+            return;
+        }
+        var chosen = textures[Random.Shared.Next(0, textures.Count - 1)];
+        if (SceneObject.Find(BGNAME) is not { } background)
+        {
+            Log.Error(LogPrefix + "no \"" + BGNAME + "\" object for the background");
+            return;
+        }
+        var renderer = background.GetComponent<SpriteRenderer>() ?? background.AddComponent<SpriteRenderer>();
+        renderer.Sprite = new Sprite(chosen);
+        background.GetComponent<FitSpriteToScreen>()?.ResizeSpriteExtra();
+    }
+
+    private void DebugLog(string s)
+    {
+        if (canDebug && Log.HasListeners)
+        {
+            Log.Info(LogPrefix + s);
+        }
+    }
+}

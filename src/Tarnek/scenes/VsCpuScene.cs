@@ -1,0 +1,62 @@
+using System.Numerics;
+using Tarnek.Assets;
+using Tarnek.Engine.Core;
+using Tarnek.Engine.Rendering;
+using Tarnek.Engine.Ui;
+using Tarnek.Shared;
+using Tarnek.Table;
+
+namespace Tarnek.Scenes;
+
+/// <summary>
+/// The single-player table: the camera, the felt, the "Managers" object with the match driver
+/// and its helpers, the card containers, and the interface over the table. Every size is taken
+/// from the screen when the scene is built, so a table loaded after a resize fits the new window.
+/// </summary>
+public static class VsCpuScene
+{
+    private const float OrthographicSize = 5f;
+    private const int BackgroundSortingOrder = -100;
+    private const int PopupSortingOrder = 20;
+
+    public const string PopupYouWin = "PopupYouWin";
+    public const string PopupYouLose = "PopupYouLose";
+
+    public static void Build(World world)
+    {
+        var camera = world.CreateObject("Main Camera").AddComponent<Camera>();
+        camera.OrthographicSize = OrthographicSize;
+        camera.BackgroundColor = Color.FromBytes(0x0B, 0x3D, 0x2A);
+        BuildBackground(world);
+        SoundManagerBuilder.Build();
+
+        var managers = world.CreateObject(Strings.MANAGERS);
+        managers.AddComponent<ClickDetector>();
+        TableCards.BuildCardSpawner(managers);
+        TableCards.BuildBtnSpawner(managers);
+        managers.AddComponent(new GameHud { Skin = TableHudSkin.Create(Screen.Width), isVisible = true });
+        var driver = managers.AddComponent<VsCPU>();
+
+        var navigator = SceneTransitions.Build();
+        var canvas = UiFactory.Canvas("Canvas");
+        TablePanels.BuildPartnerViewer(canvas.SceneObject, driver);
+        TablePanels.BuildGameLog(canvas.SceneObject, driver);
+        TablePanels.BuildInGameMenu(canvas.SceneObject, driver, navigator.GoToMainMenu, navigator.ReloadScene);
+        driver.deactivateOnGameEnd = [TablePanels.ButtonColumn(canvas.SceneObject)];
+        FloatingTextBuilder.Build(canvas.SceneObject);
+        var popups = UiFactory.Canvas("Popups", PopupSortingOrder);
+        driver.popupYouWin = GameOverPopup.Build(popups.SceneObject, PopupYouWin, "You win!",
+            "Your partnership reached 14 points.", navigator.ReloadScene, navigator.GoToMainMenu);
+        driver.popupYouLose = GameOverPopup.Build(popups.SceneObject, PopupYouLose, "You lose",
+            "The opponents reached 14 points.", navigator.ReloadScene, navigator.GoToMainMenu);
+    }
+
+    private static void BuildBackground(World world)
+    {
+        var background = world.CreateObject("Background");
+        var renderer = background.AddComponent<SpriteRenderer>();
+        renderer.Sprite = Resources.LoadSprite(AssetPaths.BackgroundGreen);
+        renderer.SortingOrder = BackgroundSortingOrder;
+        background.AddComponent<FitSpriteToScreen>();
+    }
+}

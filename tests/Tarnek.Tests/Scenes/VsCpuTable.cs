@@ -1,0 +1,102 @@
+using System.Numerics;
+using Tarnek.Cards;
+using Tarnek.Engine.Backends.Headless;
+using Tarnek.Engine.Core;
+using Tarnek.Engine.Rendering;
+using Tarnek.Rules;
+using Tarnek.Scenes;
+using Tarnek.Shared;
+using Tarnek.Table;
+using Tarnek.Tests.Support;
+
+namespace Tarnek.Tests.Scenes;
+
+/// <summary>
+/// The single-player table scene on a headless host, played only through taps on what it
+/// shows: the hand's card sprites and the beg button.
+/// </summary>
+internal sealed class VsCpuTable : IDisposable
+{
+    public const string LastDealerKey = "CPUManagerLastDealer";
+
+    private VsCpuTable(int seed, int width, int height, string? storedLastDealer)
+    {
+        Store = SharedState.Reset();
+        if (storedLastDealer is not null)
+        {
+            Store.SetString(LastDealerKey, storedLastDealer);
+        }
+        AdHeightCalculator.Forget();
+        Host = new HeadlessHost(EngineSetup.AddStandardPasses, width, height);
+        TarnekGame.Install(Host.World, Strings.SCENE_GAME);
+        Host.Step();
+        Driver = SceneObject.FindFirst<VsCPU>() ?? throw new InvalidOperationException("The table has no driver.");
+        Driver.ShuffleRandom = new Random(seed);
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public CountingSettingsStore Store { get; }
+
+    public VsCPU Driver { get; }
+
+    public CpuGameManager Game => Driver.GameManager ?? throw new InvalidOperationException("The driver has not started.");
+
+    /// <summary>The spawner's containers, found also once the game's end has hidden the cards.</summary>
+    public CardSpawner Spawner => Driver.GetComponent<CardSpawner>() ?? throw new InvalidOperationException("The table has no card spawner.");
+
+    public SceneObject Hand => Spawner.CardsP1 ?? throw new InvalidOperationException("The table has no hand container.");
+
+    public IReadOnlyList<string> HandShown => [.. Hand.Children.Select(c => c.Name)];
+
+    public SceneObject? BegButton => SceneObject.Find(TableCards.BegButtonName);
+
+    /// <summary>The resource path of the picture on the trump place.</summary>
+    public string? TrumpShown => Spawner.CardsDeck?.FindChild(TableCards.TrumpObject)?.GetComponent<SpriteRenderer>()?.Sprite?.Name;
+
+    public bool GameOver => SceneObject.Find(VsCpuScene.PopupYouWin) is not null || SceneObject.Find(VsCpuScene.PopupYouLose) is not null;
+
+    public IEnumerable<string> SoundNames => Host.Sounds.Select(s => s.Name);
+
+    public static VsCpuTable Start(int seed, int width = 1920, int height = 1080, string? storedLastDealer = null) =>
+        new(seed, width, height, storedLastDealer);
+
+    /// <summary>The cards of the hand that the rules let the human play now.</summary>
+    public IReadOnlyList<Card> PlayableCards() => [.. Game.p1.Hand.Cards.Where(Game.IsValidToPlayP1)];
+
+    /// <summary>Taps the part of the card's sprite that no later card covers, and runs the press and release frames.</summary>
+    public void TapCard(Card card)
+    {
+        var name = card.ToRName();
+        var cards = Hand.Children;
+        var index = cards.ToList().FindIndex(c => c.Name == name);
+        if (index < 0)
+        {
+            throw new InvalidOperationException(card + " is not shown in the hand.");
+        }
+        var sprite = cards[index].GetComponent<SpriteRenderer>()!;
+        var left = sprite.Center.X - sprite.Size.X / 2f;
+        var right = index + 1 < cards.Count
+            ? Math.Min(left + sprite.Size.X, cards[index + 1].GetComponent<SpriteRenderer>()!.Center.X - sprite.Size.X / 2f)
+            : left + sprite.Size.X;
+        Host.TapWorld(new Vector3((left + right) / 2f, sprite.Center.Y, 0f));
+        Host.Step(2);
+    }
+
+    public void TapBegButton()
+    {
+        var button = BegButton ?? throw new InvalidOperationException("No beg button is shown.");
+        Host.TapWorld(button.Position);
+        Host.Step(2);
+    }
+
+    /// <summary>Runs frames until the driver takes taps again or the game is over.</summary>
+    public bool WaitForTurn(int maxFrames = 400) => Host.RunUntil(() => !Driver.IsPaused || GameOver, maxFrames);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        AdHeightCalculator.Forget();
+    }
+}
