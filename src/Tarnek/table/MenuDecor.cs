@@ -16,7 +16,7 @@ public static class MenuDecor
 
     private const float Drift = 0.8f;
     private const float DriftPerFrame = 0.0015f;
-    private const float CloverScale = 0.32f;
+    private const float CloverScale = 0.45f;
 
     /// <summary>
     /// Adds the clover spawner above the view of <paramref name="camera"/> and the drift to the
