@@ -8,6 +8,8 @@ public abstract partial class SqlGameStore
     // Bounds how long one join holds the lobby lock when a crowd arrives at once.
     private const int MaxGamesFormedAtOnce = 64;
 
+    private readonly CoalescedPass<(long NowMs, long ExpiredBeforeMs), IReadOnlySet<int>> _forming;
+
     private const string GameColumns =
         "id, player1, player2, player3, player4, created_ms, last_host_ms, state_number, card_to_play, board, player_lead_board, turn, " +
         "scores, players_hands, event_text, log_text, end_state, end_duration, end_winner, end_disconnected_id, end_disconnected_name, ended_ms";
@@ -33,55 +35,73 @@ public abstract partial class SqlGameStore
         {
             return delivered;
         }
-        await using (var connection = await OpenAsync(cancellationToken))
+        if (await CountWaitingAsync(expiredBeforeMs, cancellationToken) < 4)
         {
-            const string WaitingCount = "SELECT COUNT(*) FROM lobby WHERE game_id IS NULL AND last_poll_ms >= @cutoff";
-            if (await ScalarAsync(connection, null, WaitingCount, cancellationToken, [("@cutoff", expiredBeforeMs)]) < 4)
-            {
-                return null;
-            }
+            return null;
         }
-        return await WriteAsync(scope => FormGamesAsync(scope, playerId, nowMs, expiredBeforeMs, cancellationToken), cancellationToken);
+        // Concurrent joins share one forming pass instead of queueing for the lobby lock one by one.
+        var matched = await _forming.RunAsync((nowMs, expiredBeforeMs));
+        return matched.Contains(playerId) ? await WriteAsync(scope => TakeMatchAsync(scope, playerId, cancellationToken), cancellationToken) : null;
+    }
+
+    private async Task<long> CountWaitingAsync(long expiredBeforeMs, CancellationToken cancellationToken)
+    {
+        await using var connection = await OpenAsync(cancellationToken);
+        const string WaitingCount = "SELECT COUNT(*) FROM lobby WHERE game_id IS NULL AND last_poll_ms >= @cutoff";
+        return await ScalarAsync(connection, null, WaitingCount, cancellationToken, [("@cutoff", expiredBeforeMs)]);
     }
 
     /// <summary>
     /// Forms games from the longest-waiting players until fewer than four wait, so that no four players are left
-    /// waiting once the last of them has joined.
+    /// waiting once the last of them has joined. Returns the players it seated.
     /// </summary>
-    private async Task<int?> FormGamesAsync(WriteScope scope, int playerId, long nowMs, long expiredBeforeMs, CancellationToken cancellationToken)
+    private async Task<IReadOnlySet<int>> FormGamesAsync((long NowMs, long ExpiredBeforeMs) at)
     {
-        await LockAsync(scope, LobbyLock, cancellationToken);
-        await ExecuteAsync(scope, "DELETE FROM lobby WHERE last_poll_ms < @cutoff", cancellationToken, ("@cutoff", expiredBeforeMs));
-        for (var formed = 0; formed < MaxGamesFormedAtOnce; formed++)
+        var seated = new HashSet<int>();
+        int formed;
+        do
         {
-            var waiting = new List<int>();
-            await using (var command = Command(scope.Connection, scope.Transaction, "SELECT player_id FROM lobby WHERE game_id IS NULL ORDER BY joined_ms, player_id LIMIT 4"))
-            await using (var reader = await command.ExecuteReaderAsync(cancellationToken))
+            formed = await WriteAsync(async scope =>
             {
-                while (await reader.ReadAsync(cancellationToken))
+                await LockAsync(scope, LobbyLock, CancellationToken.None);
+                await ExecuteAsync(scope, "DELETE FROM lobby WHERE last_poll_ms < @cutoff", CancellationToken.None, ("@cutoff", at.ExpiredBeforeMs));
+                var count = 0;
+                while (count < MaxGamesFormedAtOnce && await FormOneGameAsync(scope, at.NowMs) is { } players)
                 {
-                    waiting.Add(reader.GetInt32(0));
+                    seated.UnionWith(players);
+                    count++;
                 }
-            }
-            if (waiting.Count < 4)
+                return count;
+            }, CancellationToken.None);
+        }
+        while (formed == MaxGamesFormedAtOnce);
+        return seated;
+    }
+
+    private static async Task<IReadOnlyList<int>?> FormOneGameAsync(WriteScope scope, long nowMs)
+    {
+        var waiting = new List<int>();
+        await using (var command = Command(scope.Connection, scope.Transaction, "SELECT player_id FROM lobby WHERE game_id IS NULL ORDER BY joined_ms, player_id LIMIT 4"))
+        await using (var reader = await command.ExecuteReaderAsync(CancellationToken.None))
+        {
+            while (await reader.ReadAsync(CancellationToken.None))
             {
-                break;
-            }
-            var gameId = await InsertGameAsync(scope, GameRecord.Fresh(waiting, nowMs), cancellationToken);
-            await using (var command = Command(
-                scope.Connection,
-                scope.Transaction,
-                "UPDATE lobby SET game_id = @game WHERE game_id IS NULL AND player_id IN (@p0, @p1, @p2, @p3)",
-                ("@game", gameId), ("@p0", waiting[0]), ("@p1", waiting[1]), ("@p2", waiting[2]), ("@p3", waiting[3])))
-            {
-                if (await command.ExecuteNonQueryAsync(cancellationToken) != 4)
-                {
-                    throw new InvalidOperationException("Lobby rows changed while a game was being formed");
-                }
+                waiting.Add(reader.GetInt32(0));
             }
         }
-        // Delivers the player's game whether this join or a concurrent one formed it.
-        return await TakeMatchAsync(scope, playerId, cancellationToken);
+        if (waiting.Count < 4)
+        {
+            return null;
+        }
+        var gameId = await InsertGameAsync(scope, GameRecord.Fresh(waiting, nowMs), CancellationToken.None);
+        await using var update = Command(
+            scope.Connection,
+            scope.Transaction,
+            "UPDATE lobby SET game_id = @game WHERE game_id IS NULL AND player_id IN (@p0, @p1, @p2, @p3)",
+            ("@game", gameId), ("@p0", waiting[0]), ("@p1", waiting[1]), ("@p2", waiting[2]), ("@p3", waiting[3]));
+        return await update.ExecuteNonQueryAsync(CancellationToken.None) == 4
+            ? waiting
+            : throw new InvalidOperationException("Lobby rows changed while a game was being formed");
     }
 
     /// <summary>Delivers the player's game when it has been matched: the player then leaves the lobby.</summary>

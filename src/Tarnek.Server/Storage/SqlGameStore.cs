@@ -12,6 +12,8 @@ public abstract partial class SqlGameStore : IGameStore
     private const long MigrationLock = 7_301_001;
     private const long LobbyLock = 7_301_002;
 
+    protected SqlGameStore() => _forming = new(FormGamesAsync);
+
     /// <summary>The auto-numbered integer key column of the dialect.</summary>
     protected abstract string IdentityColumn { get; }
 
