@@ -4,6 +4,7 @@ using Tarnek.Engine.Core;
 using Tarnek.Engine.Rendering;
 using Tarnek.Engine.Ui;
 using Tarnek.Shared;
+using Tarnek.Table;
 
 namespace Tarnek.Scenes;
 
@@ -16,8 +17,11 @@ public static class MainMenuScene
     {
         var camera = world.CreateObject("Main Camera").AddComponent<Camera>();
         camera.BackgroundColor = Color.FromBytes(0x0B, 0x3D, 0x2A);
-        BuildBackground(world, camera.OrthographicSize);
+        var background = BuildBackground(world, camera.OrthographicSize);
         BuildCardFan(world);
+        MenuDecor.Build(camera, background);
+        SoundManagerBuilder.Build();
+        var navigator = SceneTransitions.Build();
 
         var canvas = UiFactory.Canvas("Canvas");
         var title = UiFactory.Label(canvas.SceneObject, "Title", "Tarnek", 96, TextAlignment.MiddleCenter);
@@ -28,27 +32,20 @@ public static class MainMenuScene
 
         var buttons = UiFactory.Element(canvas.SceneObject, "Buttons")
             .Place(new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(280, 150));
-        var play = UiFactory.Button(buttons.SceneObject, "BtnPlay", "Play", () => Play(world));
+        var play = UiFactory.Button(buttons.SceneObject, "BtnPlay", "Play", navigator.GoToGameScene);
         play.Rect().Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(280, 64));
         play.Interactable = world.HasScene(Strings.SCENE_GAME);
-        var quit = UiFactory.Button(buttons.SceneObject, "BtnQuit", "Quit", () => GameHost.Current?.Quit());
+        var quit = UiFactory.Button(buttons.SceneObject, "BtnQuit", "Quit", navigator.ExitGame);
         quit.Rect().Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(280, 64));
         quit.GetComponent<UiImage>()!.Color = UiTheme.Surface;
+        VolumeSliders.Build(canvas.SceneObject).Place(new Vector2(1f, 0f), new Vector2(-30f, 30f), new Vector2(400f, 100f));
     }
 
-    private static void Play(World world)
-    {
-        if (world.HasScene(Strings.SCENE_GAME))
-        {
-            world.LoadScene(Strings.SCENE_GAME);
-        }
-    }
-
-    private static void BuildBackground(World world, float orthographicSize)
+    private static SceneObject? BuildBackground(World world, float orthographicSize)
     {
         if (Resources.LoadSprite(AssetPaths.BackgroundGreen) is not { } felt)
         {
-            return;
+            return null;
         }
         var background = world.CreateObject("Background");
         background.AddComponent<SpriteRenderer>().Sprite = felt;
@@ -56,6 +53,7 @@ public static class MainMenuScene
         var viewWidth = viewHeight * Screen.Width / Screen.Height;
         background.LocalScale = new Vector3(viewWidth / felt.WorldSize.X, viewHeight / felt.WorldSize.Y, 1f);
         background.GetComponent<SpriteRenderer>()!.SortingOrder = -100;
+        return background;
     }
 
     private static void BuildCardFan(World world)

@@ -1,0 +1,103 @@
+using Tarnek.Assets;
+using Tarnek.Engine.Core;
+using Tarnek.Engine.Rendering;
+using Tarnek.Engine.Ui;
+using Tarnek.Scenes;
+using Tarnek.Shared;
+using Tarnek.Table;
+using Tarnek.Tests.Support;
+
+namespace Tarnek.Tests.Scenes;
+
+/// <summary>The table scene as built: what fits on the screen, and the ways in and out of it.</summary>
+[Collection(SharedStateCollection.Name)]
+public sealed class VsCpuSceneTests
+{
+    private const int ReloadFrameLimit = 180;
+    private const string LongestEvent = "Opponent 2 won with Queen of Diamonds";
+
+    [Theory]
+    [InlineData(1280, 720, 0, 0)]
+    [InlineData(1920, 1080, 0, 0)]
+    [InlineData(1280, 720, 1920, 1080)]
+    [InlineData(1920, 1080, 1280, 720)]
+    public void Every_card_is_on_screen_and_no_text_or_panel_reaches_the_hand(int width, int height, int resizedWidth, int resizedHeight)
+    {
+        using var table = VsCpuTable.Start(seed: 5, width, height);
+        if (resizedWidth > 0)
+        {
+            table.Host.SetScreenSize(resizedWidth, resizedHeight);
+            Reload(table);
+        }
+        Tarnek.Rules.EventsTextManager.Instance.SetEventText(LongestEvent);
+        table.Host.Step();
+        var camera = Camera.Main!;
+        var view = camera.ViewRect;
+        var cards = SceneObject.FindAll<SpriteRenderer>()
+            .Where(s => s.SceneObject.Parent?.Name is TableCards.HandContainer or TableCards.BoardContainer or TableCards.DeckContainer)
+            .ToList();
+        Assert.NotEmpty(cards);
+        foreach (var card in cards)
+        {
+            var size = card.Size;
+            Assert.InRange(card.Center.X - size.X / 2f, view.X - 1e-3f, view.Right);
+            Assert.InRange(card.Center.X + size.X / 2f, view.X, view.Right + 1e-3f);
+            Assert.InRange(card.Center.Y + size.Y / 2f, view.Y, view.Bottom + 1e-3f);
+        }
+        var hand = cards.Where(c => c.SceneObject.Parent!.Name == TableCards.HandContainer).ToList();
+        var bandTop = view.Y + AdHeightCalculator.Instance.AdsHeightWorldSpace;
+        Assert.All(hand, c => Assert.True(c.Center.Y - c.Size.Y / 2f >= bandTop - 1e-3f, "a hand card reaches into the ad band"));
+
+        var handTopPixels = Screen.Height - camera.WorldToScreenPoint(hand[0].Center with { Y = hand[0].Center.Y + hand[0].Size.Y / 2f }).Y;
+        var onScreen = table.Host.LastFrame.Texts.Where(t => t.Area.Right > 0f && t.Area.X < Screen.Width).ToList();
+        Assert.Contains(onScreen, t => t.Text.StartsWith("Your Points", StringComparison.Ordinal));
+        Assert.Contains(onScreen, t => LongestEvent.StartsWith(t.Text, StringComparison.Ordinal));
+        Assert.All(onScreen, t => Assert.True(t.Area.Bottom <= handTopPixels, "\"" + t.Text + "\" is drawn over the hand"));
+        var panels = new[] { TablePanels.ButtonColumnName, TablePanels.PartnerViewerName, TablePanels.GameLogName, TablePanels.MenuPanelName, TablePanels.RestartPanelName }
+            .Select(name => table.Host.World.AllObjects(includeInactive: true).First(o => o.Name == name));
+        foreach (var panel in panels)
+        {
+            var box = panel.Name == TablePanels.ButtonColumnName ? panel : panel.FindChild("Panel")!;
+            Assert.True(box.GetComponent<RectTransform>()!.GuiRect.Bottom <= handTopPixels, panel.Name + " reaches the hand");
+        }
+    }
+
+    [Fact]
+    public void A_reloaded_table_deals_from_the_next_seat()
+    {
+        using var table = VsCpuTable.Start(seed: 1);
+        Assert.Equal("Opponent 1", table.Store.GetString(VsCpuTable.LastDealerKey));
+
+        var reloaded = Reload(table);
+
+        Assert.Equal("Player 2", table.Store.GetString(VsCpuTable.LastDealerKey));
+        Assert.True(reloaded.GameManager!.p2.Deal);
+        Assert.Contains(AssetPaths.SoundClick, table.SoundNames);
+    }
+
+    [Fact]
+    public void Play_on_the_menu_opens_the_table_through_the_transition()
+    {
+        using var table = VsCpuTable.Start(seed: 2);
+        table.Host.World.LoadScene(Strings.SCENE_MAIN_MENU);
+        table.Host.AdvanceSeconds(1);
+
+        table.Host.TapText("Play");
+        var started = table.Host.RunUntil(() => table.Host.World.SceneName == Strings.SCENE_GAME
+            && SceneObject.FindFirst<VsCPU>()?.GameManager is not null, ReloadFrameLimit);
+
+        Assert.True(started, "the table never opened");
+        Assert.Contains(AssetPaths.SoundClick, table.SoundNames);
+        Assert.NotEmpty(SceneObject.Find(TableCards.HandContainer)!.Children);
+    }
+
+    /// <summary>Reloads the scene through its navigator and waits for the new driver's first deal.</summary>
+    private static VsCPU Reload(VsCpuTable table)
+    {
+        var old = table.Driver;
+        SceneObject.FindFirst<SceneNavigator>()!.ReloadScene();
+        VsCPU? next = null;
+        Assert.True(table.Host.RunUntil(() => (next = SceneObject.FindFirst<VsCPU>()) is { GameManager: not null } && next != old, ReloadFrameLimit));
+        return next!;
+    }
+}
