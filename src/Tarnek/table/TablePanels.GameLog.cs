@@ -18,10 +18,10 @@ public static partial class TablePanels
         ButtonColumn(canvas);
         var root = UiFactory.Element(canvas, GameLogName).Fill();
         var blocker = UiFactory.Blocker(root.SceneObject, "Dim", Dim);
-        var panel = TopPanel(root.SceneObject, "Panel", new Vector2(720f, 330f), 12f);
+        var panel = CornerPanel(root.SceneObject, "Panel", new Vector2(640f, 222f));
         Title(panel.SceneObject, "Game log");
         var scroll = UiFactory.ScrollList(panel.SceneObject, "LogScroll", 0f);
-        scroll.Rect().Fill(new Insets(24f, 24f, 58f, 66f));
+        scroll.Rect().Fill(new Insets(20f, 20f, 52f, 12f));
         var text = UiFactory.Label(scroll.Content!.SceneObject, "LogText", string.Empty, 19f, TextAlignment.UpperLeft);
         text.FitHeightToText = true;
         root.SceneObject.SetActive(false);

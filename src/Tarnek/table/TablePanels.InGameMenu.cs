@@ -24,17 +24,17 @@ public static partial class TablePanels
         ButtonColumn(canvas);
         var menuRoot = UiFactory.Element(canvas, MenuPanelName).Fill();
         var menuGroup = menuRoot.SceneObject.AddComponent<CanvasGroup>();
-        var menuPanel = UiFactory.Panel(menuRoot.SceneObject, "Panel").Rect();
+        var menuPanel = UiFactory.Panel(menuRoot.SceneObject, "Panel", PanelColor).Rect();
         menuPanel.SetAnchors(new Vector2(ColumnLeftFraction, 1f), new Vector2(ColumnLeftFraction, 1f));
         menuPanel.Pivot = new Vector2(0f, 1f);
         menuPanel.SizeDelta = new Vector2(250f, 136f);
         menuPanel.AnchoredPosition = new Vector2(ButtonWidth + 12f, -ColumnTop);
 
         var (restartRoot, restartGroup, _) = ModalRoot(canvas, RestartPanelName);
-        var restartPanel = TopPanel(restartRoot.SceneObject, "Panel", new Vector2(500f, 210f), 110f);
+        var restartPanel = CornerPanel(restartRoot.SceneObject, "Panel", new Vector2(520f, 190f));
         Title(restartPanel.SceneObject, "Restart the game?");
         var warning = UiFactory.Label(restartPanel.SceneObject, "Message", "The points of this game will be lost.", 21f);
-        warning.Rect().Place(new Vector2(0f, 1f), new Vector2(24f, -60f), new Vector2(452f, 60f));
+        warning.Rect().Place(new Vector2(0f, 1f), new Vector2(20f, -54f), new Vector2(480f, 56f));
 
         var menuAnimator = MenuAnimator(menuRoot.SceneObject, menuGroup, menuPanel);
         var restartAnimator = ShowHideAnimator(restartRoot.SceneObject, restartGroup, restartPanel, BtnMenu.RestartTrigger);
@@ -53,9 +53,9 @@ public static partial class TablePanels
 
         var confirm = TableButton(restartPanel.SceneObject, "BtnConfirmRestart", "Restart", () => restartGame?.Invoke());
         confirm.GetComponent<UiImage>()!.Color = RestartRed;
-        confirm.Rect().Place(new Vector2(1f, 0f), new Vector2(-16f, 14f), new Vector2(150f, 44f));
+        confirm.Rect().Place(new Vector2(1f, 0f), new Vector2(-14f, 14f), new Vector2(150f, 44f));
         var cancel = TableButton(restartPanel.SceneObject, "BtnCancelRestart", "Cancel", () => btnMenu.ToggleRestart(false));
-        cancel.Rect().Place(new Vector2(1f, 0f), new Vector2(-182f, 14f), new Vector2(150f, 44f));
+        cancel.Rect().Place(new Vector2(1f, 0f), new Vector2(-176f, 14f), new Vector2(150f, 44f));
         return btnMenu;
     }
 

@@ -8,8 +8,9 @@ namespace Tarnek.Table;
 /// <summary>
 /// Builds the table's panels in code on a canvas scaled against 1280 × 720: the in-game menu,
 /// the partner viewer and the game log, with their buttons in a column at the top left between
-/// the pack and the trick. Every panel stays in the upper half of the screen, clear of the hand
-/// row and of the ad band.
+/// the pack and the trick. The panels open over the top-left corner: above the event line, left
+/// of the score (both drawn later, by the immediate-mode pass) and far from the hand row and the
+/// ad band.
 /// </summary>
 public static partial class TablePanels
 {
@@ -21,9 +22,15 @@ public static partial class TablePanels
     private const float ButtonHeight = 50f;
     private const float ButtonGap = 10f;
 
+    /// <summary>The panels end above 232 of the 720 reference units: over the event line a third of the way down.</summary>
+    private const float PanelMargin = 10f;
+
     private static readonly Color ButtonColor = new(0.04f, 0.12f, 0.08f, 0.78f);
     private static readonly Color ButtonOutline = new(1f, 1f, 1f, 0.28f);
     private static readonly Color Dim = new(0f, 0f, 0f, 0.22f);
+
+    /// <summary>Opaque, so the column and the pack under an open panel do not show through.</summary>
+    private static readonly Color PanelColor = UiTheme.Panel.WithAlpha(1f);
     private static readonly Color Heading = Color.FromBytes(0xF6, 0xD3, 0x6B);
 
     /// <summary>
@@ -76,26 +83,26 @@ public static partial class TablePanels
         return (root, group, blocker);
     }
 
-    /// <summary>A rounded panel hanging from the top centre of its parent.</summary>
-    private static RectTransform TopPanel(SceneObject parent, string name, Vector2 size, float top)
+    /// <summary>A rounded panel in the top-left corner of its parent.</summary>
+    private static RectTransform CornerPanel(SceneObject parent, string name, Vector2 size)
     {
-        var panel = UiFactory.Panel(parent, name).Rect();
-        panel.Place(new Vector2(0.5f, 1f), new Vector2(0f, -top), size);
+        var panel = UiFactory.Panel(parent, name, PanelColor).Rect();
+        panel.Place(new Vector2(0f, 1f), new Vector2(PanelMargin, -PanelMargin), size);
         return panel;
     }
 
     private static Label Title(SceneObject panel, string text)
     {
-        var title = UiFactory.Label(panel, "Title", text, 26f, TextAlignment.MiddleLeft);
+        var title = UiFactory.Label(panel, "Title", text, 23f, TextAlignment.MiddleLeft);
         title.Color = Heading;
-        title.Rect().Place(new Vector2(0f, 1f), new Vector2(24f, -12f), new Vector2(360f, 40f));
+        title.Rect().Place(new Vector2(0f, 1f), new Vector2(20f, -10f), new Vector2(300f, 36f));
         return title;
     }
 
     private static Button CloseButton(SceneObject panel, string text, Action onClick)
     {
         var close = TableButton(panel, "BtnClose", text, onClick);
-        close.Rect().Place(new Vector2(1f, 0f), new Vector2(-16f, 14f), new Vector2(130f, 42f));
+        close.Rect().Place(new Vector2(1f, 1f), new Vector2(-12f, -10f), new Vector2(104f, 36f));
         return close;
     }
 
