@@ -34,8 +34,10 @@ public static class VsCpuScene
         managers.AddComponent<ClickDetector>();
         TableCards.BuildCardSpawner(managers);
         TableCards.BuildBtnSpawner(managers);
+        var highlight = managers.AddComponent<PlayableCardHighlight>();
         managers.AddComponent(new GameHud { Skin = TableHudSkin.Create(Screen.Width), isVisible = true });
         var driver = managers.AddComponent<VsCPU>();
+        highlight.driver = driver;
 
         var navigator = SceneTransitions.Build();
         var canvas = UiFactory.Canvas("Canvas");

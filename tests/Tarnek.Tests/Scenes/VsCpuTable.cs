@@ -68,6 +68,13 @@ internal sealed class VsCpuTable : IDisposable
     /// <summary>Taps the part of the card's sprite that no later card covers, and runs the press and release frames.</summary>
     public void TapCard(Card card)
     {
+        Host.TapWorld(VisiblePoint(card));
+        Host.Step(2);
+    }
+
+    /// <summary>The middle of the part of the card's sprite that no later card covers.</summary>
+    public Vector3 VisiblePoint(Card card)
+    {
         var name = card.ToRName();
         var cards = Hand.Children;
         var index = cards.ToList().FindIndex(c => c.Name == name);
@@ -80,8 +87,7 @@ internal sealed class VsCpuTable : IDisposable
         var right = index + 1 < cards.Count
             ? Math.Min(left + sprite.Size.X, cards[index + 1].GetComponent<SpriteRenderer>()!.Center.X - sprite.Size.X / 2f)
             : left + sprite.Size.X;
-        Host.TapWorld(new Vector3((left + right) / 2f, sprite.Center.Y, 0f));
-        Host.Step(2);
+        return new Vector3((left + right) / 2f, sprite.Center.Y, 0f);
     }
 
     public void TapBegButton()
