@@ -1,5 +1,6 @@
 using Tarnek.Assets;
 using Tarnek.Cards;
+using Tarnek.Engine.Core;
 using Tarnek.Rules;
 using Tarnek.Scenes;
 using Tarnek.Tests.Support;
@@ -47,7 +48,7 @@ public sealed class VsCpuMatchTests
         Assert.True(gm.endGame);
         Assert.True(table.Driver.IsPaused);
         var won = gm.winner == "playerWin";
-        Assert.Equal(won, Tarnek.Engine.Core.SceneObject.Find(VsCpuScene.PopupYouWin) is not null);
+        Assert.Equal(won, SceneObject.Find(VsCpuScene.PopupYouWin) is not null);
         Assert.Contains(won ? AssetPaths.SoundGameOverWin : AssetPaths.SoundGameOverLose, table.SoundNames);
         Assert.True(won ? gm.p1.Score >= 14 : gm.op1.Score >= 14);
         Assert.Equal(match.HangJacksCaptured, table.SoundNames.Count(s => s == AssetPaths.SoundHangJack));
@@ -63,6 +64,10 @@ public sealed class VsCpuMatchTests
         table.Host.Step(10);
         Assert.Equal(handBefore, table.HandShown.Count);
         Assert.Equal(soundsBefore, table.Host.Sounds.Count);
+
+        table.Host.TapText("Play again");
+        Assert.True(table.Host.RunUntil(() => SceneObject.FindFirst<VsCPU>() is { GameManager.endGame: false } next && next != table.Driver, 180),
+            "Play again should start a fresh game");
     }
 
     private static void PlayOneCard(VsCpuTable table, MatchRecord match)
