@@ -15,9 +15,10 @@ public sealed class GameEndService(IGameStore store, TimeProvider time, IOptions
 
     public async Task EndAsync(int senderId, EndReport report, CancellationToken cancellationToken)
     {
-        var (before, players) = await LoadAsync(report.GameId, senderId, cancellationToken);
+        var players = await PlayersOfAsync(report.GameId, senderId, cancellationToken);
         var completed = report.EndState == GameEnd.Completed;
-        var disconnected = completed ? null : players.FirstOrDefault(p => p.Id.ToString(CultureInfo.InvariantCulture) == report.DisconnectedPlayerId && before.SeatOf(p.Id) >= 0);
+        // Only a player of this game can be named as the one who left.
+        var disconnected = completed ? null : players.FirstOrDefault(p => p.Id.ToString(CultureInfo.InvariantCulture) == report.DisconnectedPlayerId);
         var now = time.NowMs();
         await store.ChangeGameAsync(report.GameId, current =>
         {
@@ -44,7 +45,7 @@ public sealed class GameEndService(IGameStore store, TimeProvider time, IOptions
     /// <summary>Ends the game naming the host when the host has been silent past the limit; answers whether the game is over.</summary>
     public async Task<string> ReportSilentHostAsync(int senderId, int gameId, int durationMinutes, CancellationToken cancellationToken)
     {
-        var (_, players) = await LoadAsync(gameId, senderId, cancellationToken);
+        var players = await PlayersOfAsync(gameId, senderId, cancellationToken);
         var now = time.NowMs();
         var limitMs = options.Value.HostSilenceSeconds * 1000L;
         var game = await store.ChangeGameAsync(gameId, current =>
@@ -66,11 +67,12 @@ public sealed class GameEndService(IGameStore store, TimeProvider time, IOptions
         return game.End is null ? GameInProgressReply : GameEndedReply;
     }
 
-    private async Task<(GameRecord Game, IReadOnlyList<PlayerRecord> Players)> LoadAsync(int gameId, int senderId, CancellationToken cancellationToken)
+    /// <summary>The records of the game's players, read before the change so their names can go into the end record.</summary>
+    private async Task<IReadOnlyList<PlayerRecord>> PlayersOfAsync(int gameId, int senderId, CancellationToken cancellationToken)
     {
         var game = await store.GetGameAsync(gameId, cancellationToken) ?? throw GameRules.UnknownGame;
         GameRules.SeatOf(game, senderId);
-        return (game, await store.GetPlayersAsync(game.PlayerIds, cancellationToken));
+        return await store.GetPlayersAsync(game.PlayerIds, cancellationToken);
     }
 
     private static OnlineResult ResultOf(GameRecord game, string winner)

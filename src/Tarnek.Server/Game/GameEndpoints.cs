@@ -105,7 +105,7 @@ public static class GameEndpoints
         return routes;
     }
 
-    public static IResult Json(string json) => Results.Text(json, "application/json");
+    public static IResult Json(string json) => Results.Text(json, "application/json", System.Text.Encoding.UTF8);
 
     public static async Task<(int PlayerId, RequestForm Form)> AuthenticateAsync(HttpContext context, PlayerAuthenticator auth)
     {
