@@ -18,6 +18,9 @@ public sealed class GameEndTests
 
         (await table.Host.EndAsync(table.GameId, "MPGameCompleted", winner, "_")).ShouldBe(HttpStatusCode.OK);
         (await table.Host.EndAsync(table.GameId, "MPGameCompleted", winner == "player1" ? "player2" : "player1", "_")).ShouldBe(HttpStatusCode.OK);
+        // Devices repeat failed uploads and card plays at once, so these must succeed with a text that is not JSON.
+        Assert.Equal("Game Ended", (await table.Host.UploadAsync(table.GameId, TableState.FreshDeal)).ShouldBe(HttpStatusCode.OK).Body);
+        Assert.Equal("Game Ended", (await table.Seats[1].PlayAsync(table.GameId, "player2", "13")).ShouldBe(HttpStatusCode.OK).Body);
 
         foreach (var seat in table.Seats)
         {
@@ -32,8 +35,6 @@ public sealed class GameEndTests
             Assert.Equal(won ? 1 : 0, record.GetProperty("mp_wins").GetInt32());
             Assert.Equal(won ? 0 : 1, record.GetProperty("mp_losses").GetInt32());
         }
-        (await table.Host.UploadAsync(table.GameId, TableState.FreshDeal)).ShouldBe(HttpStatusCode.Conflict);
-        (await table.Seats[1].PlayAsync(table.GameId, "player2", "13")).ShouldBe(HttpStatusCode.Conflict);
     }
 
     [SkippableTheory]

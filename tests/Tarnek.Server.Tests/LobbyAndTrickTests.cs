@@ -89,8 +89,10 @@ public sealed class LobbyAndTrickTests
             Assert.Equal(number, view.GetProperty("number").GetInt32());
         }
 
-        // The full board stays until the host uploads the next trick.
-        (await devices[0].PlayAsync(gameId, "player1", "4")).ShouldBe(HttpStatusCode.Conflict);
+        // The full board stays until the host uploads the next trick. Its leader holds the turn again meanwhile, and
+        // a device repeats a refused play without end, so that play is answered 200 with a text and changes nothing.
+        Assert.Equal("Board Full", (await devices[0].PlayAsync(gameId, "player1", "4")).ShouldBe(HttpStatusCode.OK).Body);
+        Assert.Equal(hostView.GetRawText(), (await devices[0].GetStateAsync(gameId)).Json().GetRawText());
         var next = TableState.FreshDeal with { Board = TableState.BoardJson("", "", "", "", "", "51"), Turn = "player3", Hands = TableState.HandsJson(expectedHands), Event = "Cid won the trick" };
         var nextState = (await devices[0].UploadAsync(gameId, next)).ShouldBe(HttpStatusCode.OK).Json();
         Assert.NotEqual(number, nextState.GetProperty("number").GetInt32());

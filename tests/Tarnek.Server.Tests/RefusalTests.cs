@@ -32,7 +32,7 @@ public sealed class RefusalTests
         ["not your turn"] = new(HttpStatusCode.Conflict, s => s.Seat(2).PlayAsync(s.GameId, "player3", "26")),
         ["host plays out of turn"] = new(HttpStatusCode.Conflict, s => s.Seat(0).PlayAsync(s.GameId, "player4", "39")),
         ["card not held"] = new(HttpStatusCode.Conflict, s => s.Seat(0).PlayAsync(s.GameId, "player1", "13")),
-        ["full board"] = new(HttpStatusCode.Conflict, s => s.Seat(0).PlayAsync(s.GameId, "player1", "4"),
+        ["full board, out of turn"] = new(HttpStatusCode.Conflict, s => s.Seat(1).PlayAsync(s.GameId, "player2", "13"),
             TableState.FreshDeal with { Board = TableState.BoardJson("3", "16", "26", "44", "3", "51") }),
         ["slot already filled"] = new(HttpStatusCode.Conflict, s => s.Seat(0).PlayAsync(s.GameId, "player1", "4"),
             TableState.FreshDeal with { Board = TableState.BoardJson("3", "", "", "", "3", "51") }),

@@ -52,7 +52,7 @@ public static class GameEndpoints
                 form.Text("player_lead_board", ShortTextLength),
                 form.Text("event", EventLength),
                 form.Text("log", limits.Value.MaxFieldLength));
-            return Json(await match.UploadAsync(playerId, upload, context.RequestAborted));
+            return Reply(await match.UploadAsync(playerId, upload, context.RequestAborted));
         });
 
         routes.MapPost("mp/playcard", async (HttpContext context, PlayerAuthenticator auth, MatchService match) =>
@@ -69,7 +69,7 @@ public static class GameEndpoints
             {
                 throw RefusalException.BadRequest("Malformed card");
             }
-            return Json(await match.PlayCardAsync(playerId, gameId, seat, card, context.RequestAborted));
+            return Reply(await match.PlayCardAsync(playerId, gameId, seat, card, context.RequestAborted));
         });
 
         routes.MapPost("mp/end", async (HttpContext context, PlayerAuthenticator auth, GameEndService ends) =>
@@ -104,6 +104,12 @@ public static class GameEndpoints
 
         return routes;
     }
+
+    /// <summary>
+    /// Devices repeat a failed upload or card play at once and without end, so a play that cannot count (ended game,
+    /// full board) answers 200 with a text that is not JSON: the device then polls, and the next state sets it right.
+    /// </summary>
+    private static IResult Reply(StateReply reply) => reply.IsJson ? Json(reply.Body) : Results.Text(reply.Body);
 
     public static IResult Json(string json) => Results.Text(json, "application/json", System.Text.Encoding.UTF8);
 

@@ -16,13 +16,5 @@ public static class GameRules
         return seat >= 0 ? seat : throw RefusalException.Forbidden("Not a player of this game");
     }
 
-    public static void EnsureOpen(GameRecord game)
-    {
-        if (game.End is not null)
-        {
-            throw RefusalException.Conflict("Game has ended");
-        }
-    }
-
     public static long NowMs(this TimeProvider time) => time.GetUtcNow().ToUnixTimeMilliseconds();
 }

@@ -34,7 +34,9 @@ public sealed class MatchService(IGameStore store, TimeProvider time, IOptions<G
         return GameReplies.State(game, seat);
     }
 
-    public async Task<string> UploadAsync(int senderId, HostUpload upload, CancellationToken cancellationToken)
+    public const string BoardFullReply = "Board Full";
+
+    public async Task<StateReply> UploadAsync(int senderId, HostUpload upload, CancellationToken cancellationToken)
     {
         var now = time.NowMs();
         var game = await store.ChangeGameAsync(upload.GameId, current =>
@@ -43,7 +45,10 @@ public sealed class MatchService(IGameStore store, TimeProvider time, IOptions<G
             {
                 throw RefusalException.Forbidden("Only the host may upload");
             }
-            GameRules.EnsureOpen(current);
+            if (current.End is not null)
+            {
+                return null;
+            }
             return new GameChange(current with
             {
                 Number = current.NextNumber,
@@ -57,17 +62,23 @@ public sealed class MatchService(IGameStore store, TimeProvider time, IOptions<G
                 Log = upload.Log,
             });
         }, cancellationToken) ?? throw GameRules.UnknownGame;
-        return GameReplies.State(game, Seats.Host);
+        return game.End is null ? StateReply.State(GameReplies.State(game, Seats.Host)) : StateReply.Text(GameEndService.GameEndedReply);
     }
 
-    public async Task<string> PlayCardAsync(int senderId, int gameId, int seat, string card, CancellationToken cancellationToken)
+    public async Task<StateReply> PlayCardAsync(int senderId, int gameId, int seat, string card, CancellationToken cancellationToken)
     {
         var now = time.NowMs();
         var senderSeat = -1;
+        string? text = null;
         var game = await store.ChangeGameAsync(gameId, current =>
         {
             senderSeat = GameRules.SeatOf(current, senderId);
-            GameRules.EnsureOpen(current);
+            text = null;
+            if (current.End is not null)
+            {
+                text = GameEndService.GameEndedReply;
+                return null;
+            }
             if (senderSeat != seat && senderSeat != Seats.Host)
             {
                 throw RefusalException.Forbidden("Not your seat");
@@ -85,7 +96,9 @@ public sealed class MatchService(IGameStore store, TimeProvider time, IOptions<G
             }
             if (board.IsFull)
             {
-                throw RefusalException.Conflict("Board is full");
+                // After a trick's fourth card its leader holds the turn until the host's next upload.
+                text = BoardFullReply;
+                return null;
             }
             if (board.Slots[seat].Length > 0)
             {
@@ -105,6 +118,6 @@ public sealed class MatchService(IGameStore store, TimeProvider time, IOptions<G
                 Turn = Seats.Keys[Seats.Next(seat)],
             });
         }, cancellationToken) ?? throw GameRules.UnknownGame;
-        return GameReplies.State(game, senderSeat);
+        return text is null ? StateReply.State(GameReplies.State(game, senderSeat)) : StateReply.Text(text);
     }
 }
