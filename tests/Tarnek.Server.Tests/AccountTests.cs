@@ -86,6 +86,24 @@ public sealed class AccountTests
         Assert.All(boards.GetProperty("sp").EnumerateArray().Concat(mp), p => Assert.Equal("", p.GetProperty("email").GetString()));
     }
 
+    // Computed outside .NET: openssl enc -aes-256-cbc -nosalt -iv 0 -K <SHA-256 of the shipped key>, then Base64.
+    [Theory]
+    [InlineData(1, "R5+thkY8kKk76A/LLphkUQ==")]
+    [InlineData(12, "ukgFHjxZV0rHI/e/w/8JQQ==")]
+    public async Task A_token_computed_independently_is_accepted(int playerId, string token)
+    {
+        await using var server = await RunningServer.StartAsync(Backends.Sqlite);
+        for (var i = 0; i < playerId; i++)
+        {
+            await Device.CreateAsync(server, $"K{i}");
+        }
+        var id = playerId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        var reply = await server.SendAsync(Device.Post(server.Api("player/updatename"), ("token", token), ("player_id", id), ("username", "Known")));
+
+        Assert.Equal(playerId, reply.ShouldBe(HttpStatusCode.OK).Json().GetProperty("id").GetInt32());
+    }
+
     [Fact]
     public async Task The_status_reply_carries_the_minimum_build_as_json_text()
     {
