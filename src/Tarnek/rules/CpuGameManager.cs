@@ -22,36 +22,6 @@ public sealed partial class CpuGameManager
     private static readonly Color SummaryGreen = new(0f, 1f, 0f, 1f);
     private static readonly Color SummaryRed = new(252f / 255f, 92f / 255f, 101f / 255f, 1f);
 
-    private readonly bool canDebug;
-    private readonly string goManager;
-    private readonly string PP_LAST_DEALER;
-    private readonly IGameLog? _gameLog;
-    private readonly bool isMPPlay;
-    private readonly Random? _shuffleRandom;
-    private Player[] _seatsInTurnOrder;
-
-    /// <summary>A game whose packs are shuffled with clock-seeded generators.</summary>
-    public CpuGameManager(bool multiPlay)
-        : this(multiPlay, null)
-    {
-    }
-
-    /// <summary>A game whose packs are all shuffled with <paramref name="shuffleRandom"/> when given (tests, simulation).</summary>
-    public CpuGameManager(bool multiPlay, Random? shuffleRandom)
-    {
-        isMPPlay = multiPlay;
-        _shuffleRandom = shuffleRandom;
-        endGameCallbacks = [];
-        hangJackCallbacks = [];
-        partnerPlayCallbacks = [];
-        canDebug = true;
-        goManager = "Managers";
-        PP_LAST_DEALER = "CPUManagerLastDealer";
-        _gameLog = TableTargets.FindGameLog();
-        InitializePlayers();
-        InitializeProperties();
-    }
-
     public Player p1 { get; private set; }
 
     public Player p2 { get; private set; }
@@ -81,6 +51,36 @@ public sealed partial class CpuGameManager
     public List<Action> hangJackCallbacks { get; }
 
     public List<Action> partnerPlayCallbacks { get; }
+
+    private readonly bool canDebug;
+    private readonly string goManager;
+    private readonly string PP_LAST_DEALER;
+    private readonly IGameLog? _gameLog;
+    private readonly bool isMPPlay;
+    private readonly Random? _shuffleRandom;
+    private Player[] _seatsInTurnOrder;
+
+    /// <summary>A game whose packs are shuffled with clock-seeded generators.</summary>
+    public CpuGameManager(bool multiPlay)
+        : this(multiPlay, null)
+    {
+    }
+
+    /// <summary>A game whose packs are all shuffled with <paramref name="shuffleRandom"/> when given (tests, simulation).</summary>
+    public CpuGameManager(bool multiPlay, Random? shuffleRandom)
+    {
+        isMPPlay = multiPlay;
+        _shuffleRandom = shuffleRandom;
+        endGameCallbacks = [];
+        hangJackCallbacks = [];
+        partnerPlayCallbacks = [];
+        canDebug = true;
+        goManager = "Managers";
+        PP_LAST_DEALER = "CPUManagerLastDealer";
+        _gameLog = TableTargets.FindGameLog();
+        InitializePlayers();
+        InitializeProperties();
+    }
 
     /// <summary>The kicked card of a hand that has been dealt.</summary>
     /// <exception cref="InvalidOperationException">No hand has been dealt yet.</exception>

@@ -39,7 +39,7 @@ public static class SimulationReport
         return text.ToString();
     }
 
-    private static void PointRow(StringBuilder text, string label, SimulationTally.PerPartnership counts, int hands) =>
+    private static void PointRow(StringBuilder text, string label, PartnershipCounts counts, int hands) =>
         Line(text, $"{label,-22}{counts[Partnership.Players],13:N0}{counts[Partnership.Opponents],15:N0}{counts.Total,10:N0}{(double)counts.Total / hands,10:F3}");
 
     private static void CountRow(StringBuilder text, string label, int count, int hands) =>

@@ -40,7 +40,7 @@ internal sealed class SimulationTable(SimulationTally tally) : Component, IGameL
         }
     }
 
-    private SimulationTally.PerPartnership? PointOf(string line) => line switch
+    private PartnershipCounts? PointOf(string line) => line switch
     {
         _ when line.EndsWith(" got 1 point for High", StringComparison.Ordinal) => tally.High,
         _ when line.EndsWith(" got 1 point for Low", StringComparison.Ordinal) => tally.Low,

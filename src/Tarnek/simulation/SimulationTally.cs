@@ -16,39 +16,27 @@ public sealed class SimulationTally
     /// <summary>Cards the computer's choice picked for the human that the human's check refused (played instead: the first allowed card).</summary>
     public int HumanChoicesRefused { get; internal set; }
 
-    public PerPartnership Wins { get; } = new();
+    public PartnershipCounts Wins { get; } = new();
 
-    public PerPartnership FinalScores { get; } = new();
+    public PartnershipCounts FinalScores { get; } = new();
 
-    public PerPartnership High { get; } = new();
+    public PartnershipCounts High { get; } = new();
 
-    public PerPartnership Low { get; } = new();
+    public PartnershipCounts Low { get; } = new();
 
-    public PerPartnership Jack { get; } = new();
+    public PartnershipCounts Jack { get; } = new();
 
-    public PerPartnership HangJack { get; } = new();
+    public PartnershipCounts HangJack { get; } = new();
 
-    public PerPartnership Game { get; } = new();
+    public PartnershipCounts Game { get; } = new();
 
-    public PerPartnership BegPointsGiven { get; } = new();
+    public PartnershipCounts BegPointsGiven { get; } = new();
 
     /// <summary>Kicks that scored, by the face kicked: Ace, Six and Jack.</summary>
-    public IReadOnlyDictionary<FaceValue, PerPartnership> Kicks { get; } = new Dictionary<FaceValue, PerPartnership>
+    public IReadOnlyDictionary<FaceValue, PartnershipCounts> Kicks { get; } = new Dictionary<FaceValue, PartnershipCounts>
     {
         [FaceValue.Ace] = new(),
         [FaceValue.Six] = new(),
         [FaceValue.Jack] = new(),
     };
-
-    /// <summary>A count kept for each partnership.</summary>
-    public sealed class PerPartnership
-    {
-        private readonly long[] _counts = new long[2];
-
-        public long this[Partnership side] => _counts[(int)side];
-
-        public long Total => _counts[0] + _counts[1];
-
-        internal void Add(Partnership side, long amount = 1) => _counts[(int)side] += amount;
-    }
 }

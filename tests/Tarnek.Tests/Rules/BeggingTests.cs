@@ -15,7 +15,7 @@ public class BeggingTests
 {
     public BeggingTests() => SharedState.Reset();
 
-    public enum Outcome
+    private enum Outcome
     {
         PointGiven,
         RanOnce,

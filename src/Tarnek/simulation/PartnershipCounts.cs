@@ -1,0 +1,13 @@
+namespace Tarnek.Simulation;
+
+/// <summary>A count kept for each partnership.</summary>
+public sealed class PartnershipCounts
+{
+    private readonly long[] _counts = new long[2];
+
+    public long this[Partnership side] => _counts[(int)side];
+
+    public long Total => _counts[0] + _counts[1];
+
+    internal void Add(Partnership side, long amount = 1) => _counts[(int)side] += amount;
+}
