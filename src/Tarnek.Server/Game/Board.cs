@@ -23,24 +23,8 @@ public sealed record Board(IReadOnlyList<string> Slots, string Lead, string Trum
         return new Board(slots, IsEmpty ? card : Lead, Trump);
     }
 
-    public static Board Parse(string json)
-    {
-        try
-        {
-            using var document = JsonDocument.Parse(json);
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                throw RefusalException.BadRequest("Malformed board");
-            }
-            var slots = SlotNames.Select(name => CardOrEmpty(root, name)).ToArray();
-            return new Board(slots, CardOrEmpty(root, "cLead"), CardOrEmpty(root, "trump"));
-        }
-        catch (JsonException)
-        {
-            throw RefusalException.BadRequest("Malformed board");
-        }
-    }
+    public static Board Parse(string json) => WireJson.ReadObject(json, "board", root =>
+        new Board(SlotNames.Select(name => CardOrEmpty(root, name)).ToArray(), CardOrEmpty(root, "cLead"), CardOrEmpty(root, "trump")));
 
     public string ToJson() => WireJson.Write(writer =>
     {

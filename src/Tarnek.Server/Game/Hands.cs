@@ -26,23 +26,8 @@ public sealed record Hands(IReadOnlyList<IReadOnlyList<string>> BySeat)
     public Hands SeenBy(int viewerSeat) =>
         viewerSeat == Seats.Host ? this : new Hands(BySeat.Select((hand, seat) => seat == viewerSeat ? hand : (IReadOnlyList<string>)[]).ToArray());
 
-    public static Hands Parse(string json)
-    {
-        try
-        {
-            using var document = JsonDocument.Parse(json);
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                throw RefusalException.BadRequest("Malformed players_hands");
-            }
-            return new Hands(Seats.Keys.Select(key => ReadHand(root, key)).ToArray());
-        }
-        catch (JsonException)
-        {
-            throw RefusalException.BadRequest("Malformed players_hands");
-        }
-    }
+    public static Hands Parse(string json) => WireJson.ReadObject(json, "players_hands", root =>
+        new Hands(Seats.Keys.Select(key => ReadHand(root, key)).ToArray()));
 
     public string ToJson() => WireJson.Write(writer =>
     {

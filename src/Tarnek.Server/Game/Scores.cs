@@ -9,23 +9,8 @@ public sealed record Scores(int P1Score, int P1RoundScore, int P2Score, int P2Ro
 {
     public static Scores Zero { get; } = new(0, 0, 0, 0);
 
-    public static Scores Parse(string json)
-    {
-        try
-        {
-            using var document = JsonDocument.Parse(json);
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                throw RefusalException.BadRequest("Malformed scores");
-            }
-            return new Scores(Read(root, "p1Score"), Read(root, "p1RoundScore"), Read(root, "p2Score"), Read(root, "p2RoundScore"));
-        }
-        catch (JsonException)
-        {
-            throw RefusalException.BadRequest("Malformed scores");
-        }
-    }
+    public static Scores Parse(string json) => WireJson.ReadObject(json, "scores", root =>
+        new Scores(Read(root, "p1Score"), Read(root, "p1RoundScore"), Read(root, "p2Score"), Read(root, "p2RoundScore")));
 
     public string ToJson() => WireJson.Write(writer =>
     {

@@ -2,10 +2,14 @@ using System.Buffers;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Tarnek.Server.Http;
 
 namespace Tarnek.Server.Wire;
 
-/// <summary>Writes the compact JSON the devices parse, members in the order the caller writes them.</summary>
+/// <summary>
+/// Writes the compact JSON the devices parse, members in the order the caller writes them, and
+/// reads the JSON records they send back.
+/// </summary>
 public static class WireJson
 {
     // Replies are JSON, never HTML, so quotes inside embedded JSON stay readable as \" rather than \u0022.
@@ -24,4 +28,26 @@ public static class WireJson
     /// <summary>A JSON value whose text is parsed once more by the receiver (embedded JSON).</summary>
     public static void WriteEmbedded(this Utf8JsonWriter writer, string name, Action<Utf8JsonWriter> inner) =>
         writer.WriteString(name, Write(inner));
+
+    /// <summary>
+    /// Reads a JSON object with <paramref name="read"/>; text that is not JSON, or JSON that is
+    /// not an object, is refused as "Malformed <paramref name="what"/>".
+    /// </summary>
+    public static T ReadObject<T>(string json, string what, Func<JsonElement, T> read)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(json);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                throw RefusalException.BadRequest($"Malformed {what}");
+            }
+            return read(root);
+        }
+        catch (JsonException)
+        {
+            throw RefusalException.BadRequest($"Malformed {what}");
+        }
+    }
 }
