@@ -49,7 +49,7 @@ internal sealed class CornerTextures : IDisposable
         return insideOuter * outsideInner;
     }
 
-    private static unsafe Texture2D Create(float innerRadius)
+    private static Texture2D Create(float innerRadius)
     {
         var pixels = new byte[Size * Size * 4];
         for (var y = 0; y < Size; y++)
@@ -65,22 +65,6 @@ internal sealed class CornerTextures : IDisposable
                 pixels[i + 3] = value;
             }
         }
-        Texture2D texture;
-        fixed (byte* data = pixels)
-        {
-            var image = new Image
-            {
-                Data = data,
-                Width = Size,
-                Height = Size,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Rl.LoadTextureFromImage(image);
-        }
-        Rl.GenTextureMipmaps(ref texture);
-        Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Rl.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
+        return TextureCache.UploadPremultiplied(pixels, Size, Size);
     }
 }

@@ -18,7 +18,8 @@ internal sealed class TextureCache : IDisposable
         {
             return ready.Gpu;
         }
-        var gpu = Upload(texture.Pixels);
+        var pixels = texture.Pixels;
+        var gpu = UploadPremultiplied(Premultiplied.FromStraightRgba(pixels.Rgba), pixels.Width, pixels.Height);
         texture.BackendHandle = new UploadedTexture(gpu);
         _uploaded.Add(texture);
         return gpu;
@@ -38,17 +39,17 @@ internal sealed class TextureCache : IDisposable
         _uploaded.Clear();
     }
 
-    private static unsafe Texture2D Upload(ImageData pixels)
+    /// <summary>Uploads premultiplied RGBA pixels with mipmaps, trilinear filtering and clamped edges.</summary>
+    public static unsafe Texture2D UploadPremultiplied(byte[] rgba, int width, int height)
     {
-        var premultiplied = Premultiplied.FromStraightRgba(pixels.Rgba);
         Texture2D gpu;
-        fixed (byte* data = premultiplied)
+        fixed (byte* data = rgba)
         {
             var image = new Image
             {
                 Data = data,
-                Width = pixels.Width,
-                Height = pixels.Height,
+                Width = width,
+                Height = height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
