@@ -9,6 +9,8 @@ namespace Tarnek.Engine.Ui;
 /// </summary>
 public sealed class CanvasRenderPass : IRenderPass
 {
+    private readonly List<IUiDrawable> _drawables = [];
+
     public int Order => 100;
 
     public void Render(World world, IRenderer renderer)
@@ -18,8 +20,8 @@ public sealed class CanvasRenderPass : IRenderPass
         RectF? activeClip = null;
         foreach (var node in tree.Nodes)
         {
-            var drawables = node.Object.Components.Where(c => c is IUiDrawable && UiTree.IsLive(c)).ToArray();
-            if (drawables.Length == 0)
+            CollectDrawables(node.Object);
+            if (_drawables.Count == 0)
             {
                 continue;
             }
@@ -35,14 +37,29 @@ public sealed class CanvasRenderPass : IRenderPass
                 }
                 activeClip = node.Clip;
             }
-            foreach (var drawable in drawables)
+            foreach (var drawable in _drawables)
             {
-                ((IUiDrawable)drawable).Draw(renderer, node);
+                drawable.Draw(renderer, node);
             }
         }
+        _drawables.Clear();
         if (activeClip is not null)
         {
             renderer.PopClip();
+        }
+    }
+
+    /// <summary>The live drawables of one object, noted before any draws so the list holds steady while they do.</summary>
+    private void CollectDrawables(SceneObject target)
+    {
+        _drawables.Clear();
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IUiDrawable drawable && UiTree.IsLive(components[i]))
+            {
+                _drawables.Add(drawable);
+            }
         }
     }
 }

@@ -38,8 +38,10 @@ internal static class UiLayout
         var padding = layout.Padding;
         var y = padding.Top;
         var placed = 0;
-        foreach (var child in layout.SceneObject.Children.ToArray())
+        var children = layout.SceneObject.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.ActiveSelf || child.GetComponent<RectTransform>() is not { } childRect)
             {
                 continue;

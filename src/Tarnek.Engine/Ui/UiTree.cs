@@ -95,9 +95,10 @@ internal sealed class UiTree
         }
         _nodes.Add(new UiNode(target, frame, clip, alpha, interactable, blocksPointer));
         var childClip = clipsChildren ? Intersect(clip, frame.Rect) : clip;
-        foreach (var child in target.Children.ToArray())
+        var children = target.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Visit(child, frame, canvasFrame, childClip, alpha, interactable, blocksPointer, isCanvasRoot: false);
+            Visit(children[i], frame, canvasFrame, childClip, alpha, interactable, blocksPointer, isCanvasRoot: false);
         }
     }
 
