@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tarnek.Engine.Core;
-using Tarnek.Engine.Rendering;
 using Tarnek.Engine.Ui;
 
 namespace Tarnek.Scenes;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tarnek.Assets;
 using Tarnek.Engine.Core;
 using Tarnek.Engine.Rendering;

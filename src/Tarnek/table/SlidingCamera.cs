@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tarnek.Engine.Core;
 
 namespace Tarnek.Table;

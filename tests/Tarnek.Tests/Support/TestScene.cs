@@ -4,7 +4,7 @@ namespace Tarnek.Tests.Support;
 
 /// <summary>
 /// A running world holding recorders on the objects the engine looks for: the table recorder on
-/// <paramref name="ownerObject"/> ("Managers" for single player, "Server" online) and the sounds on "SoundManager".
+/// the owner object ("Managers" for single player, "Server" online) and the sounds on "SoundManager".
 /// </summary>
 internal sealed class TestScene : IDisposable
 {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tarnek.Engine.Core;
 using Tarnek.Engine.Ui;
 using Tarnek.Table;
 using Tarnek.Tests.Support;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tarnek.Engine.Core;
 using Tarnek.Engine.Input;
 using Tarnek.Engine.Physics;
 using Tarnek.Engine.Rendering;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tarnek.Engine.Backends.Headless;
 using Tarnek.Engine.Core;
 using Tarnek.Engine.Rendering;
