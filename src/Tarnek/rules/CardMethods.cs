@@ -110,58 +110,18 @@ public static class CardMethods
     }
 
     /// <summary>The first trump of the hand, replaced by any strictly higher trump; null without trumps.</summary>
-    public static Card? ReturnHighestTrumphInHand(Hand h, Card trumph)
-    {
-        Card? kept = null;
-        foreach (var card in h.Cards)
-        {
-            if (card.Suit == trumph.Suit && (kept is null || card.FaceVal > kept.FaceVal))
-            {
-                kept = card;
-            }
-        }
-        return kept;
-    }
+    public static Card? ReturnHighestTrumphInHand(Hand h, Card trumph) =>
+        Extreme(h.Cards, c => c.Suit == trumph.Suit, highest: true);
 
     /// <summary>The first trump of the hand, replaced by any strictly lower trump; null without trumps.</summary>
-    public static Card? ReturnLowestTrumphInHand(Hand h, Card trumph)
-    {
-        Card? kept = null;
-        foreach (var card in h.Cards)
-        {
-            if (card.Suit == trumph.Suit && (kept is null || card.FaceVal < kept.FaceVal))
-            {
-                kept = card;
-            }
-        }
-        return kept;
-    }
+    public static Card? ReturnLowestTrumphInHand(Hand h, Card trumph) =>
+        Extreme(h.Cards, c => c.Suit == trumph.Suit, highest: false);
 
-    public static Card? ReturnHighestFaceValueCardOf4(Card? c1, Card? c2, Card? c3, Card? c4)
-    {
-        Card? best = null;
-        foreach (var card in new[] { c1, c2, c3, c4 })
-        {
-            if (card is not null && (best is null || card.FaceVal > best.FaceVal))
-            {
-                best = card;
-            }
-        }
-        return best;
-    }
+    public static Card? ReturnHighestFaceValueCardOf4(Card? c1, Card? c2, Card? c3, Card? c4) =>
+        Extreme([c1, c2, c3, c4], _ => true, highest: true);
 
-    public static Card? ReturnLowestFaceValueCardOf4(Card? c1, Card? c2, Card? c3, Card? c4)
-    {
-        Card? best = null;
-        foreach (var card in new[] { c1, c2, c3, c4 })
-        {
-            if (card is not null && (best is null || card.FaceVal < best.FaceVal))
-            {
-                best = card;
-            }
-        }
-        return best;
-    }
+    public static Card? ReturnLowestFaceValueCardOf4(Card? c1, Card? c2, Card? c3, Card? c4) =>
+        Extreme([c1, c2, c3, c4], _ => true, highest: false);
 
     /// <summary>The card's text form, or "null" for a missing card.</summary>
     public static string CardToString(Card? c) => c is null ? "null" : c.ToString();
@@ -212,6 +172,23 @@ public static class CardMethods
         FaceValue.Ace => 15,
         _ => 0,
     };
+
+    /// <summary>
+    /// The first card that <paramref name="counts"/>, replaced by any later one of strictly higher
+    /// (or, for the lowest, strictly lower) face value; null when none counts.
+    /// </summary>
+    private static Card? Extreme(IEnumerable<Card?> cards, Func<Card, bool> counts, bool highest)
+    {
+        Card? kept = null;
+        foreach (var card in cards)
+        {
+            if (card is not null && counts(card) && (kept is null || (highest ? card.FaceVal > kept.FaceVal : card.FaceVal < kept.FaceVal)))
+            {
+                kept = card;
+            }
+        }
+        return kept;
+    }
 
     private static InfoPacket? FlagHolder(Card? chosen, Card?[] perSeat, Player[] seats, Action<Player> flag)
     {
