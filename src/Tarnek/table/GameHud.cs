@@ -60,10 +60,10 @@ public sealed class GameHud : Component
         Gui.BeginArea(new RectF(0.62f * width, 0f, 0.38f * width, 0.5f * height));
         Gui.BeginVertical(GroupStyle);
         Gui.LayoutLabel(
-            string.Format(CultureInfo.InvariantCulture, "Your Points: {0}{1}\n", points.PlayerPoints, padding)
-            + string.Format(CultureInfo.InvariantCulture, "Opponent Points: {0}{1}\n\n", points.OpponentPoints, padding)
-            + string.Format(CultureInfo.InvariantCulture, "Your Round Points: {0}{1}\n", points.PlayerRoundPoints, padding)
-            + string.Format(CultureInfo.InvariantCulture, "Opponent's Round Points: {0}{1}", points.OpponentRoundPoints, padding),
+            string.Create(
+                CultureInfo.InvariantCulture,
+                $"Your Points: {points.PlayerPoints}{padding}\nOpponent Points: {points.OpponentPoints}{padding}\n\n"
+                + $"Your Round Points: {points.PlayerRoundPoints}{padding}\nOpponent's Round Points: {points.OpponentRoundPoints}{padding}"),
             PointsStyle);
         Gui.EndVertical();
         Gui.EndArea();
