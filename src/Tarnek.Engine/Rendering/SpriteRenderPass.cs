@@ -11,6 +11,8 @@ namespace Tarnek.Engine.Rendering;
 /// </summary>
 public sealed class SpriteRenderPass : IRenderPass
 {
+    private readonly List<(SpriteRenderer Sprite, int HierarchyIndex)> _visible = [];
+
     public int Order => 0;
 
     public void Render(World world, IRenderer renderer)
@@ -24,26 +26,31 @@ public sealed class SpriteRenderPass : IRenderPass
         {
             renderer.FillRect(new RectF(0, 0, Screen.Width, Screen.Height), camera.BackgroundColor);
         }
-        foreach (var sprite in CollectVisible(world).OrderBy(s => s.SortingOrder))
+        CollectVisible(world);
+        foreach (var (sprite, _) in _visible)
         {
             Draw(sprite, camera, renderer);
         }
+        _visible.Clear();
     }
 
-    private static List<SpriteRenderer> CollectVisible(World world)
+    /// <summary>The drawable sprites by sorting order, equal orders kept in hierarchy order.</summary>
+    private void CollectVisible(World world)
     {
-        var found = new List<SpriteRenderer>();
+        _visible.Clear();
         foreach (var o in world.AllObjects(includeInactive: false))
         {
             foreach (var component in o.Components)
             {
                 if (component is SpriteRenderer { Sprite: not null, IsActiveAndEnabled: true } sprite)
                 {
-                    found.Add(sprite);
+                    _visible.Add((sprite, _visible.Count));
                 }
             }
         }
-        return found;
+        _visible.Sort(static (a, b) => a.Sprite.SortingOrder != b.Sprite.SortingOrder
+            ? a.Sprite.SortingOrder.CompareTo(b.Sprite.SortingOrder)
+            : a.HierarchyIndex.CompareTo(b.HierarchyIndex));
     }
 
     private static void Draw(SpriteRenderer sprite, Camera camera, IRenderer renderer)
