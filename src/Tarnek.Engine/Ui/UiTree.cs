@@ -94,24 +94,11 @@ internal sealed class UiTree
             blocksPointer &= group.BlocksPointer;
         }
         _nodes.Add(new UiNode(target, frame, clip, alpha, interactable, blocksPointer));
-        var childClip = clipsChildren ? Intersect(clip, frame.Rect) : clip;
+        var childClip = clipsChildren ? clip?.Intersect(frame.Rect) ?? frame.Rect : clip;
         var children = target.Children;
         for (var i = 0; i < children.Count; i++)
         {
             Visit(children[i], frame, canvasFrame, childClip, alpha, interactable, blocksPointer, isCanvasRoot: false);
         }
-    }
-
-    private static RectF Intersect(RectF? outer, RectF inner)
-    {
-        if (outer is not { } o)
-        {
-            return inner;
-        }
-        var x = Math.Max(o.X, inner.X);
-        var y = Math.Max(o.Y, inner.Y);
-        var right = Math.Min(o.Right, inner.Right);
-        var top = Math.Min(o.Bottom, inner.Bottom);
-        return new RectF(x, y, Math.Max(0, right - x), Math.Max(0, top - y));
     }
 }

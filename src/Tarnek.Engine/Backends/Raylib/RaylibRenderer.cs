@@ -137,7 +137,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void PushClip(RectF area)
     {
-        var clip = _clips.Count > 0 ? ScreenSpace.Intersect(_clips.Peek(), area) : area;
+        var clip = _clips.Count > 0 ? _clips.Peek().Intersect(area) : area;
         _clips.Push(clip);
         ApplyClip();
     }

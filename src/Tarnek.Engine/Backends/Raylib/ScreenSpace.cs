@@ -10,16 +10,6 @@ internal static class ScreenSpace
     public static Vector2 ToBottomLeft(Vector2 windowPosition, float screenHeight) =>
         new(windowPosition.X, screenHeight - windowPosition.Y);
 
-    /// <summary>The overlap of two rectangles; zero-sized (never negative) when they do not meet.</summary>
-    public static RectF Intersect(RectF a, RectF b)
-    {
-        var x = Math.Max(a.X, b.X);
-        var y = Math.Max(a.Y, b.Y);
-        var right = Math.Min(a.Right, b.Right);
-        var bottom = Math.Min(a.Bottom, b.Bottom);
-        return new RectF(x, y, Math.Max(0f, right - x), Math.Max(0f, bottom - y));
-    }
-
     /// <summary>
     /// The whole pixels a clip area covers: edges are rounded to the nearest pixel, so two clips
     /// that share an edge neither overlap nor leave a gap.

@@ -51,7 +51,7 @@ public sealed class RoundedRectPiecesTests
         {
             for (var j = i + 1; j < pieces.Length; j++)
             {
-                var overlap = ScreenSpace.Intersect(pieces[i], pieces[j]);
+                var overlap = pieces[i].Intersect(pieces[j]);
                 Assert.True(overlap.Width * overlap.Height == 0f, $"{pieces[i]} overlaps {pieces[j]}");
             }
         }

@@ -14,23 +14,6 @@ public sealed class ScreenSpaceTests
         Assert.Equal(new Vector2(expectedX, expectedY), ScreenSpace.ToBottomLeft(new Vector2(x, y), 720f));
 
     [Fact]
-    public void Nested_clips_narrow_to_their_overlap()
-    {
-        var clip = ScreenSpace.Intersect(new RectF(10, 10, 100, 50), new RectF(60, 0, 100, 30));
-
-        Assert.Equal(new RectF(60, 10, 50, 20), clip);
-    }
-
-    [Fact]
-    public void Clips_that_do_not_meet_leave_nothing_visible()
-    {
-        var clip = ScreenSpace.Intersect(new RectF(0, 0, 10, 10), new RectF(20, 20, 5, 5));
-
-        Assert.Equal(0f, clip.Width);
-        Assert.Equal(0f, clip.Height);
-    }
-
-    [Fact]
     public void Clips_sharing_an_edge_cover_neighbouring_pixels()
     {
         var left = ScreenSpace.ToPixelRect(new RectF(10.4f, 0, 20.3f, 10));
