@@ -17,7 +17,7 @@ namespace Tarnek.Scenes;
 public sealed class PlayableCardHighlight : Component
 {
     /// <summary>How far the card under the pointer rises, as a share of its height.</summary>
-    private const float LiftShare = 0.06f;
+    internal const float LiftShare = 0.06f;
 
     private static readonly Color Dimmed = new(0.6f, 0.6f, 0.62f);
 

@@ -31,10 +31,10 @@ public static class VsCpuScene
 
         var managers = world.CreateObject(Strings.MANAGERS);
         managers.AddComponent<ClickDetector>();
-        TableCards.BuildCardSpawner(managers);
+        var spawner = TableCards.BuildCardSpawner(managers);
         TableCards.BuildBtnSpawner(managers);
         var highlight = managers.AddComponent<PlayableCardHighlight>();
-        managers.AddComponent(new GameHud { Skin = TableHudSkin.Create(Screen.Width), isVisible = true });
+        var hud = managers.AddComponent(new GameHud { isVisible = true });
         var driver = managers.AddComponent<VsCPU>();
         highlight.driver = driver;
 
@@ -44,7 +44,13 @@ public static class VsCpuScene
         TablePanels.BuildGameLog(canvas.SceneObject, driver);
         TablePanels.BuildInGameMenu(canvas.SceneObject, driver, navigator.GoToMainMenu, navigator.ReloadScene);
         driver.deactivateOnGameEnd = [TablePanels.ButtonColumn(canvas.SceneObject)];
-        FloatingTextBuilder.Build(canvas.SceneObject);
+        var lanes = spawner.playerCard is { } card
+            ? TableLanes.Measure(camera, new CardPosAndSizerManager(card.Sprite), card.Sprite, CardPosAndSizerManager.AdPaddingforCardSpawner())
+            : new TableLanes(0f, 0f, Screen.Width / 2f);
+        var scale = canvas.ScaleFactor;
+        FloatingTextBuilder.Build(canvas.SceneObject, (Screen.Height / 2f - lanes.BandMiddle) / scale);
+        var messageRight = Screen.Width / 2f + 0.5f * FloatingTextBuilder.BoxSize.X * scale;
+        hud.Skin = TableHudSkin.Create(Screen.Width, lanes.TrickRight, messageRight);
         var popups = UiFactory.Canvas("Popups", PopupSortingOrder);
         driver.popupYouWin = GameOverPopup.Build(popups.SceneObject, PopupYouWin, "You win!",
             "Your partnership reached 14 points.", navigator.ReloadScene, navigator.GoToMainMenu);

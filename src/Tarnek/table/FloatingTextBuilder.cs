@@ -16,7 +16,9 @@ public static class FloatingTextBuilder
 
     public const float BoxSpeed = 0.08f;
 
-    private static readonly Vector2 _boxSize = new(500f, 96f);
+    /// <summary>A message box's size in interface units.</summary>
+    public static readonly Vector2 BoxSize = new(500f, 96f);
+
     private static readonly Color _textColor = Color.FromBytes(0x14, 0x18, 0x1C);
 
     /// <summary>
@@ -36,7 +38,7 @@ public static class FloatingTextBuilder
     public static ObjectTemplate BoxTemplate(Vector2[] path) => new("SlideMsg", box =>
     {
         var rect = box.Rect();
-        rect.SizeDelta = _boxSize;
+        rect.SizeDelta = BoxSize;
         var image = box.AddComponent<UiImage>();
         image.Sprite = Resources.LoadSprite(AssetPaths.MessageBox);
         image.TakesPointer = false;

@@ -62,6 +62,39 @@ public sealed class VsCpuSceneTests
         }
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void A_held_message_box_covers_no_side_trick_card_raised_hand_card_or_event_text_and_the_score_clears_the_trick(int width, int height)
+    {
+        using var table = VsCpuTable.Start(seed: 5, width, height);
+        table.Spawner.ClearBoard();
+        table.Spawner.SpawnBoardCardLeft("0");
+        table.Spawner.SpawnBoardCardRight("1");
+        Tarnek.Rules.EventsTextManager.Instance.SetEventText(LongestEvent);
+        FloatingText.Instance!.RunMessage("Player 1 kicked Ace of Hearts", Color.White);
+        FloatingTextSingle? box = null;
+        Assert.True(table.Host.RunUntil(() => (box = SceneObject.FindFirst<FloatingTextSingle>()) is { IsPaused: true }));
+        table.Host.Step();
+        var held = box!.RectTransform!.GuiRect;
+
+        var camera = Camera.Main!;
+        var sides = table.Spawner.CardsBoard!.Children.Select(c => PixelRect(camera, c.GetComponent<SpriteRenderer>()!)).ToList();
+        Assert.Equal(2, sides.Count);
+        Assert.All(sides, side => Assert.True(side.Bottom <= held.Y + 5f, "the box covers a side trick card"));
+        var hand = PixelRect(camera, table.Hand.Children[0].GetComponent<SpriteRenderer>()!);
+        var raisedTop = hand.Y - PlayableCardHighlight.LiftShare * hand.Height;
+        Assert.True(held.Bottom <= raisedTop + 5f, "the box covers a raised hand card");
+
+        var texts = table.Host.LastFrame.Texts;
+        var events = texts.Where(t => LongestEvent.Contains(t.Text, StringComparison.Ordinal) && t.Text.Length > 0).ToList();
+        Assert.NotEmpty(events);
+        Assert.All(events, t => Assert.True(t.Area.X >= held.Right, "the box covers the event text"));
+        var points = texts.First(t => t.Text.StartsWith("Your Points", StringComparison.Ordinal)).Area;
+        var panel = table.Host.LastFrame.Rects.Where(r => r.Area.X <= points.X && r.Area.Right >= points.Right && r.Area.Y <= points.Y).MinBy(r => r.Area.Width * r.Area.Height)!;
+        Assert.True(panel.Area.X >= sides.Max(s => s.Right), "the score panel covers the right trick card");
+    }
+
     [Fact]
     public void A_reloaded_table_deals_from_the_next_seat()
     {
@@ -89,6 +122,15 @@ public sealed class VsCpuSceneTests
         Assert.True(started, "the table never opened");
         Assert.Contains(AssetPaths.SoundClick, table.SoundNames);
         Assert.NotEmpty(SceneObject.Find(TableCards.HandContainer)!.Children);
+    }
+
+    /// <summary>A sprite's drawn rectangle in pixels from the screen's top left.</summary>
+    private static RectF PixelRect(Camera camera, SpriteRenderer sprite)
+    {
+        var size = sprite.Size;
+        var topLeft = camera.WorldToScreenPoint(sprite.Center + new System.Numerics.Vector3(-size.X / 2f, size.Y / 2f, 0f));
+        var pixels = size * camera.PixelsPerUnit;
+        return new RectF(topLeft.X, Screen.Height - topLeft.Y, pixels.X, pixels.Y);
     }
 
     /// <summary>Reloads the scene through its navigator and waits for the new driver's first deal.</summary>
