@@ -11,10 +11,12 @@ public static partial class TablePanels
     public const string MenuPanelName = "InGameMenu";
     public const string RestartPanelName = "RestartPanel";
 
+    private const float MenuDropGap = 4f;
+
     private static readonly Color RestartRed = Color.FromBytes(0xB8, 0x33, 0x33);
 
     /// <summary>
-    /// The in-game menu: the "Menu" button of the column opens a small panel beside it with
+    /// The in-game menu: the "Menu" button of the column opens a small panel below it with
     /// "Restart" (through a confirmation panel that pauses <paramref name="driver"/>) and
     /// "Main menu". <paramref name="restartGame"/> and <paramref name="goToMainMenu"/> are the
     /// scene changes (a fresh game in this scene, the main menu).
@@ -25,10 +27,12 @@ public static partial class TablePanels
         var menuRoot = UiFactory.Element(canvas, MenuPanelName).Fill();
         var menuGroup = menuRoot.SceneObject.AddComponent<CanvasGroup>();
         var menuPanel = UiFactory.Panel(menuRoot.SceneObject, "Panel", PanelColor).Rect();
+        // Drops down from under the "Menu" button over the rest of the column, centred on it, so
+        // the trick beside the column stays in view.
         menuPanel.SetAnchors(new Vector2(ColumnLeftFraction, 1f), new Vector2(ColumnLeftFraction, 1f));
-        menuPanel.Pivot = new Vector2(0f, 1f);
+        menuPanel.Pivot = new Vector2(0.5f, 1f);
         menuPanel.SizeDelta = new Vector2(250f, 136f);
-        menuPanel.AnchoredPosition = new Vector2(ButtonWidth + 12f, -ColumnTop);
+        menuPanel.AnchoredPosition = new Vector2(0.5f * ButtonWidth, -ColumnTop - ButtonHeight - MenuDropGap);
 
         var (restartRoot, restartGroup, _) = ModalRoot(canvas, RestartPanelName);
         var restartPanel = CornerPanel(restartRoot.SceneObject, "Panel", new Vector2(520f, 190f));
