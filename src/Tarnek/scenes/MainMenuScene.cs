@@ -13,6 +13,9 @@ public static class MainMenuScene
 {
     private static readonly int[] _fanCards = [48, 11, 36, 22, 51];
 
+    /// <summary>A pale green: the muted interface grey is hard to read on the felt.</summary>
+    private static readonly Color _subtitleColor = Color.FromBytes(0xD2, 0xE6, 0xD8);
+
     public static void Build(World world)
     {
         var camera = world.CreateObject("Main Camera").AddComponent<Camera>();
@@ -27,7 +30,7 @@ public static class MainMenuScene
         var title = UiFactory.Label(canvas.SceneObject, "Title", "Tarnek", 96, TextAlignment.MiddleCenter);
         title.Rect().Place(new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(800, 120));
         var subtitle = UiFactory.Label(canvas.SceneObject, "Subtitle", "First partnership to 14 points wins", 26, TextAlignment.MiddleCenter);
-        subtitle.Color = UiTheme.TextMuted;
+        subtitle.Color = _subtitleColor;
         subtitle.Rect().Place(new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(800, 40));
 
         var buttons = UiFactory.Element(canvas.SceneObject, "Buttons")
