@@ -51,11 +51,11 @@ public static class MainMenuScene
             return null;
         }
         var background = world.CreateObject("Background");
-        background.AddComponent<SpriteRenderer>().Sprite = felt;
-        var viewHeight = 2f * orthographicSize;
-        var viewWidth = viewHeight * Screen.Width / Screen.Height;
-        background.LocalScale = new Vector3(viewWidth / felt.WorldSize.X, viewHeight / felt.WorldSize.Y, 1f);
-        background.GetComponent<SpriteRenderer>()!.SortingOrder = -100;
+        var renderer = background.AddComponent<SpriteRenderer>();
+        renderer.Sprite = felt;
+        renderer.SortingOrder = -100;
+        // Fitted now rather than in a start step: the menu's drift enlarges this scale while the scene is built.
+        background.LocalScale = FitSpriteToScreen.ScaleToFill(felt, orthographicSize);
         return background;
     }
 

@@ -45,8 +45,13 @@ public sealed class FitSpriteToScreen : Component
             Log.Warning("FitSpriteToScreen: \"" + SceneObject.Name + "\" shows no sprite yet; nothing to fit");
             return null;
         }
-        var o = TableCamera.OrthographicSize("FitSpriteToScreen: ");
+        return ScaleToFill(sprite, TableCamera.OrthographicSize("FitSpriteToScreen: "));
+    }
+
+    /// <summary>The scale that stretches <paramref name="sprite"/> over the view of an orthographic camera of that size.</summary>
+    public static Vector3 ScaleToFill(Sprite sprite, float orthographicSize)
+    {
         var size = sprite.WorldSize;
-        return new Vector3(2f * o / Screen.Height * Screen.Width / size.X, 2f * o / size.Y, 1f);
+        return new Vector3(2f * orthographicSize / Screen.Height * Screen.Width / size.X, 2f * orthographicSize / size.Y, 1f);
     }
 }
