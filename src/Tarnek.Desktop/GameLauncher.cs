@@ -2,6 +2,7 @@ using Tarnek.Engine.Backends.Headless;
 using Tarnek.Engine.Backends.Raylib;
 using Tarnek.Engine.Core;
 using Tarnek.Engine.Storage;
+using Tarnek.Shared;
 
 namespace Tarnek.Desktop;
 
@@ -25,7 +26,13 @@ public static class GameLauncher
             Console.Error.WriteLine("--frames needs a number of at least 1.");
             return 2;
         }
+        if (options.Server is { } server && BuildSettings.NormalizeServerUrl(server) is null)
+        {
+            Console.Error.WriteLine($"--server needs an http or https address such as {BuildSettings.DefaultServer}; got \"{server}\".");
+            return 2;
+        }
         using var services = PlatformServices.Start(paths);
+        BuildSettings.Current = BuildSettings.FromEnvironment(options.Server, Environment.GetEnvironmentVariable);
 
         IPlatformBackend backend;
         try

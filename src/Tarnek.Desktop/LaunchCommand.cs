@@ -32,6 +32,10 @@ public static class LaunchCommand
             Description = "Open the window at WIDTHxHEIGHT pixels (default 1280x720).",
             CustomParser = WindowSize.FromArgument,
         };
+        var server = new Option<string?>("--server")
+        {
+            Description = "Address of the Tarnek server (default http://127.0.0.1:5080, or TARNEK_SERVER).",
+        };
         var root = new RootCommand("Tarnek, a trick-taking card game for four seats in two partnerships.")
         {
             profile,
@@ -40,6 +44,7 @@ public static class LaunchCommand
             frames,
             scene,
             window,
+            server,
         };
         root.SetAction(parse => GameLauncher.Run(new LaunchOptions(
             parse.GetValue(profile),
@@ -47,7 +52,8 @@ public static class LaunchCommand
             parse.GetValue(screenshot),
             parse.GetValue(frames),
             parse.GetValue(scene),
-            parse.GetValue(window))));
+            parse.GetValue(window),
+            parse.GetValue(server))));
         return root;
     }
 }

@@ -7,4 +7,5 @@ public sealed record LaunchOptions(
     string? Screenshot,
     int? Frames,
     string? Scene,
-    WindowSize? Window = null);
+    WindowSize? Window = null,
+    string? Server = null);
