@@ -36,7 +36,8 @@ public sealed class LimitTests
         (await table.Seats[2].PostAsync("lobby/join", ("token", "x"))).ShouldBe(HttpStatusCode.BadRequest);
 
         var secrets = new[] { Device.StateKey, Device.CreationToken, Device.EncryptorKey, "TRNKPROMO", "WRONGKEY7" }.Concat(table.Seats.Select(s => s.Token));
-        Assert.Contains(server.Logs.Lines, line => line.Contains("mp/getstate/{stateKey}/{gameId} 200", StringComparison.Ordinal));
+        // Request lines are Debug, below the shipped level, so a busy server does not fill its console.
+        Assert.Contains(server.Logs.Lines, line => line.StartsWith("Debug ", StringComparison.Ordinal) && line.Contains("mp/getstate/{stateKey}/{gameId} 200", StringComparison.Ordinal));
         foreach (var secret in secrets)
         {
             Assert.DoesNotContain(server.Logs.Lines, line => line.Contains(secret, StringComparison.Ordinal));

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Tarnek.Server.Http;
 
-/// <summary>One structured line per request: method, route pattern, status, duration and player; no path values, form values or headers.</summary>
+/// <summary>One structured Debug line per request: method, route pattern, status, duration and player; no path values, form values or headers.</summary>
 public sealed class RequestLogMiddleware(RequestDelegate next, ILogger<RequestLogMiddleware> logger)
 {
     public const string PlayerItem = "tarnek.player";
@@ -16,9 +16,9 @@ public sealed class RequestLogMiddleware(RequestDelegate next, ILogger<RequestLo
         }
         finally
         {
-            if (logger.IsEnabled(LogLevel.Information))
+            if (logger.IsEnabled(LogLevel.Debug))
             {
-                logger.LogInformation(
+                logger.LogDebug(
                     "HTTP {Method} {Route} {Status} {ElapsedMs:0.0} ms player {PlayerId}",
                     context.Request.Method,
                     RouteName.Of(context),

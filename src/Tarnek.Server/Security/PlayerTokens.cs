@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using Microsoft.Extensions.Options;
@@ -12,7 +14,13 @@ namespace Tarnek.Server.Security;
 /// </summary>
 public sealed class PlayerTokens(IOptions<GameServiceOptions> options)
 {
+    // Beyond this many remembered players the cache starts afresh, so memory stays bounded.
+    private const int MaxCachedTokens = 200_000;
+
     private readonly byte[] _key = SHA256.HashData(Encoding.ASCII.GetBytes(options.Value.EncryptorKey));
+
+    // Every request carries a token; computing AES each time costs more than the rest of a state poll's checks.
+    private readonly ConcurrentDictionary<int, string> _expected = new();
 
     public string TokenFor(int playerId)
     {
@@ -22,5 +30,21 @@ public sealed class PlayerTokens(IOptions<GameServiceOptions> options)
         return Convert.ToBase64String(aes.EncryptCbc(plain, new byte[16], PaddingMode.PKCS7));
     }
 
-    public bool IsTokenOf(string? token, int playerId) => Secrets.AreEqual(token, TokenFor(playerId));
+    /// <summary>Compares in time independent of where the texts differ; every token of a player id range has one length.</summary>
+    public bool IsTokenOf(string? token, int playerId)
+    {
+        if (token is null)
+        {
+            return false;
+        }
+        if (!_expected.TryGetValue(playerId, out var expected))
+        {
+            if (_expected.Count >= MaxCachedTokens)
+            {
+                _expected.Clear();
+            }
+            expected = _expected.GetOrAdd(playerId, TokenFor(playerId));
+        }
+        return CryptographicOperations.FixedTimeEquals(MemoryMarshal.AsBytes(token.AsSpan()), MemoryMarshal.AsBytes(expected.AsSpan()));
+    }
 }

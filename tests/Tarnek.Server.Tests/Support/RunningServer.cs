@@ -44,6 +44,8 @@ public sealed class RunningServer : IAsyncDisposable
             ["Limits:AnonymousRequestsPerSecond"] = "100000",
             // Lobby figures are checked after each join at one instant.
             ["GameService:LobbyStatsCacheMilliseconds"] = "0",
+            // The shipped level keeps warnings and errors only; tests read every line, request lines included.
+            ["Logging:LogLevel:Default"] = "Debug",
         };
         string? schema = null;
         if (backend == Backends.Postgres)
