@@ -30,8 +30,8 @@ public static class WireJson
         writer.WriteString(name, Write(inner));
 
     /// <summary>
-    /// Reads a JSON object with <paramref name="read"/>; text that is not JSON, or JSON that is
-    /// not an object, is refused as "Malformed <paramref name="what"/>".
+    /// Reads a JSON object with <paramref name="read"/>; text that is not JSON, JSON that is not an
+    /// object, or JSON holding a text that is not valid Unicode is refused as "Malformed <paramref name="what"/>".
     /// </summary>
     public static T ReadObject<T>(string json, string what, Func<JsonElement, T> read)
     {
@@ -43,11 +43,55 @@ public static class WireJson
             {
                 throw RefusalException.BadRequest($"Malformed {what}");
             }
+            if (!DecodesEveryText(root))
+            {
+                throw RefusalException.BadRequest($"Malformed {what}");
+            }
             return read(root);
         }
         catch (JsonException)
         {
             throw RefusalException.BadRequest($"Malformed {what}");
+        }
+    }
+
+    /// <summary>
+    /// Parsing accepts escapes such as a lone "\ud800", which only fail when the text is decoded; decoding every
+    /// name and text once finds them in any member, read or not.
+    /// </summary>
+    private static bool DecodesEveryText(JsonElement element)
+    {
+        try
+        {
+            DecodeEveryText(element);
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static void DecodeEveryText(JsonElement element)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (var member in element.EnumerateObject())
+                {
+                    _ = member.Name;
+                    DecodeEveryText(member.Value);
+                }
+                break;
+            case JsonValueKind.Array:
+                foreach (var item in element.EnumerateArray())
+                {
+                    DecodeEveryText(item);
+                }
+                break;
+            case JsonValueKind.String:
+                _ = element.GetString();
+                break;
         }
     }
 }
