@@ -33,11 +33,16 @@ public static class GameLauncher
         }
         using var services = PlatformServices.Start(paths);
         BuildSettings.Current = BuildSettings.FromEnvironment(options.Server, Environment.GetEnvironmentVariable);
+        if (options.Msaa is { } msaa)
+        {
+            WindowSettings.SetAntialiasing(services.Settings, msaa);
+            services.Settings.Save();
+        }
 
         IPlatformBackend backend;
         try
         {
-            backend = CreateBackend(options);
+            backend = CreateBackend(options, WindowSettings.Antialiasing(services.Settings));
         }
         catch (WindowUnavailableException e)
         {
@@ -68,13 +73,13 @@ public static class GameLauncher
         return result;
     }
 
-    private static IPlatformBackend CreateBackend(LaunchOptions options) => options.Headless
+    private static IPlatformBackend CreateBackend(LaunchOptions options, bool antialiasing) => options.Headless
         ? new HeadlessBackend()
-        : RaylibBackend.Open(WindowOptions(options.Window));
+        : RaylibBackend.Open(WindowOptions(options.Window, antialiasing));
 
-    private static RaylibWindowOptions WindowOptions(WindowSize? size)
+    private static RaylibWindowOptions WindowOptions(WindowSize? size, bool antialiasing)
     {
-        var defaults = new RaylibWindowOptions { Title = "Tarnek" };
+        var defaults = new RaylibWindowOptions { Title = "Tarnek", Antialiasing = antialiasing };
         return size is { } chosen ? defaults with { Width = chosen.Width, Height = chosen.Height } : defaults;
     }
 

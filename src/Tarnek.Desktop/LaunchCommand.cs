@@ -36,6 +36,12 @@ public static class LaunchCommand
         {
             Description = "Address of the Tarnek server (default http://127.0.0.1:5080, or TARNEK_SERVER).",
         };
+        var msaa = new Option<string?>("--msaa")
+        {
+            Description = "Anti-aliasing of shape edges, on or off (kept in the settings; off until chosen).",
+            HelpName = "on|off",
+        };
+        msaa.Validators.Add(OnOff.Validate);
         var root = new RootCommand("Tarnek, a trick-taking card game for four seats in two partnerships.")
         {
             profile,
@@ -45,6 +51,7 @@ public static class LaunchCommand
             scene,
             window,
             server,
+            msaa,
         };
         root.SetAction(parse => GameLauncher.Run(new LaunchOptions(
             parse.GetValue(profile),
@@ -53,7 +60,8 @@ public static class LaunchCommand
             parse.GetValue(frames),
             parse.GetValue(scene),
             parse.GetValue(window),
-            parse.GetValue(server))));
+            parse.GetValue(server),
+            parse.GetValue(msaa) is { } chosen ? OnOff.Parse(chosen) : null)));
         return root;
     }
 }

@@ -8,4 +8,5 @@ public sealed record LaunchOptions(
     int? Frames,
     string? Scene,
     WindowSize? Window = null,
-    string? Server = null);
+    string? Server = null,
+    bool? Msaa = null);

@@ -24,8 +24,8 @@ public sealed record RaylibWindowOptions
     /// <summary>Waits for the display's refresh before presenting, so moving cards never tear.</summary>
     public bool VerticalSync { get; init; } = true;
 
-    /// <summary>Four-sample anti-aliasing for shape edges.</summary>
-    public bool Antialiasing { get; init; } = true;
+    /// <summary>Four-sample anti-aliasing for shape edges; off by default, as it is costly under software rendering.</summary>
+    public bool Antialiasing { get; init; }
 
     /// <summary>Opens the sound device; when false (or when none is found) sounds play silently.</summary>
     public bool Sound { get; init; } = true;
