@@ -47,24 +47,44 @@ public sealed class GameEndService(IGameStore store, TimeProvider time, IOptions
     {
         var players = await PlayersOfAsync(gameId, senderId, cancellationToken);
         var now = time.NowMs();
-        var limitMs = options.Value.HostSilenceSeconds * 1000L;
-        var game = await store.ChangeGameAsync(gameId, current =>
-        {
-            if (current.End is not null || now - current.LastHostMs <= limitMs)
-            {
-                return null;
-            }
-            var host = players.FirstOrDefault(p => p.Id == current.PlayerIds[Seats.Host]);
-            var end = new GameEnd(
-                GameEnd.Disconnected,
-                durationMinutes.ToString(CultureInfo.InvariantCulture),
-                GameEnd.Nobody,
-                current.PlayerIds[Seats.Host].ToString(CultureInfo.InvariantCulture),
-                host?.Username ?? GameEnd.Nobody,
-                now);
-            return new GameChange(current with { End = end });
-        }, cancellationToken) ?? throw GameRules.UnknownGame;
+        var game = await store.ChangeGameAsync(gameId, current => EndForSilentHost(current, players, now, durationMinutes), cancellationToken)
+            ?? throw GameRules.UnknownGame;
         return game.End is null ? GameInProgressReply : GameEndedReply;
+    }
+
+    /// <summary>
+    /// Ends a game whose host has been silent past the limit as a silent-host report would, with the game's age as
+    /// its duration, so that its players are free to join another; a game still heard from is left alone.
+    /// </summary>
+    public async Task EndIfAbandonedAsync(GameRecord game, CancellationToken cancellationToken)
+    {
+        var now = time.NowMs();
+        if (!IsHostSilent(game, now))
+        {
+            return;
+        }
+        var players = await store.GetPlayersAsync(game.PlayerIds, cancellationToken);
+        var minutes = (int)Math.Min(int.MaxValue, Math.Max(0, now - game.CreatedMs) / 60_000);
+        await store.ChangeGameAsync(game.Id, current => EndForSilentHost(current, players, now, minutes), cancellationToken);
+    }
+
+    private bool IsHostSilent(GameRecord game, long now) => now - game.LastHostMs > options.Value.HostSilenceSeconds * 1000L;
+
+    private GameChange? EndForSilentHost(GameRecord current, IReadOnlyList<PlayerRecord> players, long now, int durationMinutes)
+    {
+        if (current.End is not null || !IsHostSilent(current, now))
+        {
+            return null;
+        }
+        var host = players.FirstOrDefault(p => p.Id == current.PlayerIds[Seats.Host]);
+        var end = new GameEnd(
+            GameEnd.Disconnected,
+            durationMinutes.ToString(CultureInfo.InvariantCulture),
+            GameEnd.Nobody,
+            current.PlayerIds[Seats.Host].ToString(CultureInfo.InvariantCulture),
+            host?.Username ?? GameEnd.Nobody,
+            now);
+        return new GameChange(current with { End = end });
     }
 
     /// <summary>The records of the game's players, read before the change so their names can go into the end record.</summary>

@@ -6,12 +6,17 @@ using Tarnek.Server.Wire;
 namespace Tarnek.Server.Game;
 
 /// <summary>Forms games of four from the players polling the lobby.</summary>
-public sealed class LobbyService(IGameStore store, TimeProvider time, IOptions<GameServiceOptions> options)
+public sealed class LobbyService(IGameStore store, GameEndService ends, TimeProvider time, IOptions<GameServiceOptions> options)
 {
     private (LobbyStats Stats, long CountedMs)? _cachedStats;
 
+    /// <summary>A player seated in a game that has not ended gets that game again; one whose host went silent is ended first.</summary>
     public async Task<string> JoinAsync(int playerId, CancellationToken cancellationToken)
     {
+        if (await store.GetOpenGameOfAsync(playerId, cancellationToken) is { } open)
+        {
+            await ends.EndIfAbandonedAsync(open, cancellationToken);
+        }
         var now = time.NowMs();
         var expiredBefore = now - options.Value.LobbyExpirySeconds * 1000L;
         if (await store.JoinLobbyAsync(playerId, now, expiredBefore, cancellationToken) is { } gameId)

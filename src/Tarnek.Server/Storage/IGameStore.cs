@@ -28,10 +28,14 @@ public interface IGameStore : IAsyncDisposable
     Task<IReadOnlyList<PlayerRecord>> GetTopPlayersAsync(Leaderboard board, int count, CancellationToken cancellationToken);
 
     /// <summary>
-    /// Adds the player to the lobby or refreshes its poll, drops players that stopped polling and forms a game
-    /// when four wait. Returns the game id when the player has been matched and this reply delivers it.
+    /// Returns the game the player is seated in when it has not ended, changing nothing else. Otherwise adds the
+    /// player to the lobby or refreshes its poll, drops players that stopped polling and forms a game when four
+    /// wait, and returns the game id when the player has been seated. Concurrent joins of one player act as one.
     /// </summary>
     Task<int?> JoinLobbyAsync(int playerId, long nowMs, long expiredBeforeMs, CancellationToken cancellationToken);
+
+    /// <summary>The game the player is seated in that has not ended, if any.</summary>
+    Task<GameRecord?> GetOpenGameOfAsync(int playerId, CancellationToken cancellationToken);
 
     Task LeaveLobbyAsync(int playerId, CancellationToken cancellationToken);
 

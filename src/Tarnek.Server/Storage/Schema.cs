@@ -75,5 +75,12 @@ public static class Schema
                 PRIMARY KEY (kind, item_id))
             """,
         ],
+        [
+            // Every join looks up the game a player is seated in that has not ended.
+            "CREATE INDEX games_open_by_player1 ON games (player1) WHERE end_state IS NULL",
+            "CREATE INDEX games_open_by_player2 ON games (player2) WHERE end_state IS NULL",
+            "CREATE INDEX games_open_by_player3 ON games (player3) WHERE end_state IS NULL",
+            "CREATE INDEX games_open_by_player4 ON games (player4) WHERE end_state IS NULL",
+        ],
     ];
 }

@@ -18,8 +18,15 @@ public abstract partial class SqlGameStore
     {
         // Refreshing the own row needs no lobby lock, only forming a game does. The count comes after the
         // refresh is committed, so of any four waiting players the last to commit sees all four.
-        var delivered = await WriteAsync(async scope =>
+        var seated = await WriteAsync(async scope =>
         {
+            // One player's joins take turns, so a retried or doubled join cannot slip back into the lobby
+            // between another join's delivery of the match and its commit.
+            await LockAsync(scope, PlayerLock(playerId), cancellationToken);
+            if (await DeliverSeatedGameAsync(scope, playerId, cancellationToken) is { } gameId)
+            {
+                return gameId;
+            }
             var matched = await ScalarOrNullAsync(
                 scope,
                 """
@@ -29,19 +36,59 @@ public abstract partial class SqlGameStore
                 """,
                 cancellationToken,
                 ("@player", playerId), ("@now", nowMs));
-            return matched is null ? null : await TakeMatchAsync(scope, playerId, cancellationToken);
+            if (matched is null)
+            {
+                return null;
+            }
+            // A game formed since the check above, or one that ended before its player came to take it.
+            if (await DeliverSeatedGameAsync(scope, playerId, cancellationToken) is { } formed)
+            {
+                return formed;
+            }
+            await ExecuteAsync(scope, "UPDATE lobby SET game_id = NULL, joined_ms = @now WHERE player_id = @player", cancellationToken, ("@now", nowMs), ("@player", playerId));
+            return (int?)null;
         }, cancellationToken);
-        if (delivered is not null)
+        if (seated is not null)
         {
-            return delivered;
+            return seated;
         }
         if (await CountWaitingAsync(expiredBeforeMs, cancellationToken) < 4)
         {
             return null;
         }
         // Concurrent joins share one forming pass instead of queueing for the lobby lock one by one.
-        var matched = await _forming.RunAsync((nowMs, expiredBeforeMs));
-        return matched.Contains(playerId) ? await WriteAsync(scope => TakeMatchAsync(scope, playerId, cancellationToken), cancellationToken) : null;
+        var formedFor = await _forming.RunAsync((nowMs, expiredBeforeMs));
+        return formedFor.Contains(playerId)
+            ? await WriteAsync(async scope =>
+            {
+                await LockAsync(scope, PlayerLock(playerId), cancellationToken);
+                return await DeliverSeatedGameAsync(scope, playerId, cancellationToken);
+            }, cancellationToken)
+            : null;
+    }
+
+    public async Task<GameRecord?> GetOpenGameOfAsync(int playerId, CancellationToken cancellationToken)
+    {
+        await using var connection = await OpenAsync(cancellationToken);
+        await using var command = Command(connection, null, OpenGameOfPlayer, ("@player", playerId));
+        return await command.ExecuteScalarAsync(cancellationToken) is { } id and not DBNull
+            ? await ReadGameAsync(connection, null, Convert.ToInt32(id, System.Globalization.CultureInfo.InvariantCulture), "", cancellationToken)
+            : null;
+    }
+
+    private const string OpenGameOfPlayer =
+        "SELECT id FROM games WHERE end_state IS NULL AND (player1 = @player OR player2 = @player OR player3 = @player OR player4 = @player) " +
+        "ORDER BY id DESC LIMIT 1";
+
+    /// <summary>The game the player is seated in that has not ended; the player then leaves the lobby.</summary>
+    private static async Task<int?> DeliverSeatedGameAsync(WriteScope scope, int playerId, CancellationToken cancellationToken)
+    {
+        var gameId = await ScalarOrNullAsync(scope, OpenGameOfPlayer, cancellationToken, ("@player", playerId));
+        if (gameId is not null)
+        {
+            await ExecuteAsync(scope, "DELETE FROM lobby WHERE player_id = @player", cancellationToken, ("@player", playerId));
+        }
+        return gameId;
     }
 
     private async Task<long> CountWaitingAsync(long expiredBeforeMs, CancellationToken cancellationToken)
@@ -103,10 +150,6 @@ public abstract partial class SqlGameStore
             ? waiting
             : throw new InvalidOperationException("Lobby rows changed while a game was being formed");
     }
-
-    /// <summary>Delivers the player's game when it has been matched: the player then leaves the lobby.</summary>
-    private static async Task<int?> TakeMatchAsync(WriteScope scope, int playerId, CancellationToken cancellationToken) =>
-        await ScalarOrNullAsync(scope, "DELETE FROM lobby WHERE player_id = @player AND game_id IS NOT NULL RETURNING game_id", cancellationToken, ("@player", playerId));
 
     public Task LeaveLobbyAsync(int playerId, CancellationToken cancellationToken) =>
         WriteAsync(scope => ExecuteAsync(scope, "DELETE FROM lobby WHERE player_id = @player", cancellationToken, ("@player", playerId)), cancellationToken);

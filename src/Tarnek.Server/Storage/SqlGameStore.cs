@@ -12,6 +12,9 @@ public abstract partial class SqlGameStore : IGameStore
     private const long MigrationLock = 7_301_001;
     private const long LobbyLock = 7_301_002;
 
+    // Above every fixed lock id; one lock per player id.
+    private const long PlayerLockBase = 1L << 32;
+
     protected SqlGameStore() => _forming = new(FormGamesAsync);
 
     /// <summary>The auto-numbered integer key column of the dialect.</summary>
@@ -26,6 +29,8 @@ public abstract partial class SqlGameStore : IGameStore
 
     /// <summary>Serializes the transaction with every other holder of the same lock, across processes.</summary>
     protected abstract Task LockAsync(WriteScope scope, long lockId, CancellationToken cancellationToken);
+
+    private static long PlayerLock(int playerId) => PlayerLockBase + playerId;
 
     /// <summary>Settings the dialect applies once before the schema step.</summary>
     protected virtual Task PrepareAsync(CancellationToken cancellationToken) => Task.CompletedTask;
