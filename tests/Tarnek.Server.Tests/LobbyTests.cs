@@ -56,4 +56,41 @@ public sealed class LobbyTests
         var match = (await devices[4].JoinAsync()).Json();
         Assert.DoesNotContain(devices[1].PlayerId, Enumerable.Range(1, 4).Select(seat => match.GetProperty($"player{seat}").GetInt32()));
     }
+
+    [SkippableTheory]
+    [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
+    public async Task A_player_leaving_while_a_game_is_formed_fails_no_join(string backend)
+    {
+        await using var server = await RunningServer.StartAsync(backend);
+        var devices = new List<Device>();
+        for (var i = 0; i < 5; i++)
+        {
+            devices.Add(await Device.CreateAsync(server, $"X{i}"));
+        }
+        for (var i = 0; i < 3; i++)
+        {
+            await devices[i].JoinAsync();
+        }
+        // The first player's row goes while the first game is being formed, as a concurrent leave would take it.
+        var leaver = devices[0].PlayerId;
+        await server.ExecuteSqlAsync(backend == Backends.Sqlite
+            ? $"CREATE TRIGGER leave_while_forming AFTER INSERT ON games WHEN NEW.id = 1 BEGIN DELETE FROM lobby WHERE player_id = {leaver}; END"
+            : $"""
+              CREATE FUNCTION leave_while_forming() RETURNS trigger LANGUAGE plpgsql AS $$
+              BEGIN
+                  IF NEW.id = 1 THEN DELETE FROM lobby WHERE player_id = {leaver}; END IF;
+                  RETURN NEW;
+              END $$;
+              CREATE TRIGGER leave_while_forming AFTER INSERT ON games FOR EACH ROW EXECUTE FUNCTION leave_while_forming();
+              """);
+
+        var waiting = (await devices[3].JoinAsync()).ShouldBe(HttpStatusCode.OK);
+        Assert.Equal(3, waiting.Embedded("info").GetProperty("playersInLobby").GetInt32());
+
+        var match = (await devices[4].JoinAsync()).ShouldBe(HttpStatusCode.OK).Json();
+        Assert.Equal(
+            [devices[1].PlayerId, devices[2].PlayerId, devices[3].PlayerId, devices[4].PlayerId],
+            Enumerable.Range(1, 4).Select(seat => match.GetProperty($"player{seat}").GetInt32()));
+        Assert.Single((await devices[0].JoinAsync()).ShouldBe(HttpStatusCode.OK).Json().EnumerateObject());
+    }
 }

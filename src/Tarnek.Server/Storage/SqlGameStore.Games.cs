@@ -125,30 +125,41 @@ public abstract partial class SqlGameStore
         return seated;
     }
 
+    /// <summary>
+    /// Seats the four longest-waiting players in a new game. A player may leave between the read of the waiting
+    /// players and their seating; the game is then taken back and formed afresh from those still waiting, so that
+    /// no join fails because another player came or went.
+    /// </summary>
     private static async Task<IReadOnlyList<int>?> FormOneGameAsync(WriteScope scope, long nowMs)
     {
-        var waiting = new List<int>();
-        await using (var command = Command(scope.Connection, scope.Transaction, "SELECT player_id FROM lobby WHERE game_id IS NULL ORDER BY joined_ms, player_id LIMIT 4"))
-        await using (var reader = await command.ExecuteReaderAsync(CancellationToken.None))
+        while (true)
         {
-            while (await reader.ReadAsync(CancellationToken.None))
+            var waiting = new List<int>();
+            await using (var command = Command(scope.Connection, scope.Transaction, "SELECT player_id FROM lobby WHERE game_id IS NULL ORDER BY joined_ms, player_id LIMIT 4"))
+            await using (var reader = await command.ExecuteReaderAsync(CancellationToken.None))
             {
-                waiting.Add(reader.GetInt32(0));
+                while (await reader.ReadAsync(CancellationToken.None))
+                {
+                    waiting.Add(reader.GetInt32(0));
+                }
             }
+            if (waiting.Count < 4)
+            {
+                return null;
+            }
+            var gameId = await InsertGameAsync(scope, GameRecord.Fresh(waiting, nowMs), CancellationToken.None);
+            await using var update = Command(
+                scope.Connection,
+                scope.Transaction,
+                "UPDATE lobby SET game_id = @game WHERE game_id IS NULL AND player_id IN (@p0, @p1, @p2, @p3)",
+                ("@game", gameId), ("@p0", waiting[0]), ("@p1", waiting[1]), ("@p2", waiting[2]), ("@p3", waiting[3]));
+            if (await update.ExecuteNonQueryAsync(CancellationToken.None) == 4)
+            {
+                return waiting;
+            }
+            await ExecuteAsync(scope, "UPDATE lobby SET game_id = NULL WHERE game_id = @game", CancellationToken.None, ("@game", gameId));
+            await ExecuteAsync(scope, "DELETE FROM games WHERE id = @game", CancellationToken.None, ("@game", gameId));
         }
-        if (waiting.Count < 4)
-        {
-            return null;
-        }
-        var gameId = await InsertGameAsync(scope, GameRecord.Fresh(waiting, nowMs), CancellationToken.None);
-        await using var update = Command(
-            scope.Connection,
-            scope.Transaction,
-            "UPDATE lobby SET game_id = @game WHERE game_id IS NULL AND player_id IN (@p0, @p1, @p2, @p3)",
-            ("@game", gameId), ("@p0", waiting[0]), ("@p1", waiting[1]), ("@p2", waiting[2]), ("@p3", waiting[3]));
-        return await update.ExecuteNonQueryAsync(CancellationToken.None) == 4
-            ? waiting
-            : throw new InvalidOperationException("Lobby rows changed while a game was being formed");
     }
 
     public Task LeaveLobbyAsync(int playerId, CancellationToken cancellationToken) =>

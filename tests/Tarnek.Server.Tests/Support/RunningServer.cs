@@ -1,4 +1,5 @@
 using Microsoft.AspNetCore.Builder;
+using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Npgsql;
@@ -119,6 +120,24 @@ public sealed class RunningServer : IAsyncDisposable
             _app = null;
         }
     }
+
+    /// <summary>Runs SQL straight against this server's database, beside the server.</summary>
+    public async Task ExecuteSqlAsync(string sql)
+    {
+        if (_postgresSchema is null)
+        {
+            await using var sqlite = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DatabaseFile, Pooling = false }.ToString());
+            await sqlite.OpenAsync();
+            await using var command = sqlite.CreateCommand();
+            command.CommandText = sql;
+            await command.ExecuteNonQueryAsync();
+            return;
+        }
+        await ExecutePostgresAsync($"SET search_path TO {_postgresSchema}; {sql}");
+    }
+
+    /// <summary>The SQLite file of this server.</summary>
+    public string DatabaseFile => Path.Combine(_folder, "tarnek.db");
 
     private static async Task ExecutePostgresAsync(string sql)
     {
