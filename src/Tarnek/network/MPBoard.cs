@@ -42,6 +42,55 @@ public sealed class MPBoard
 
     public string? trump { get; set; }
 
+    /// <summary>The slot of a board key ("c1" to "c4").</summary>
+    public string Slot(string boardKey) => boardKey switch
+    {
+        "c1" => c1,
+        "c2" => c2,
+        "c3" => c3,
+        "c4" => c4,
+        _ => string.Empty,
+    };
+
+    /// <summary>True when none of the four slots is empty, whatever the lead card.</summary>
+    public bool IsFull() => c1.Length > 0 && c2.Length > 0 && c3.Length > 0 && c4.Length > 0;
+
+    /// <summary>
+    /// Reads the board JSON: every member must be a JSON string (absent reads as ""). Null when
+    /// the text is not such an object.
+    /// </summary>
+    public static MPBoard? FromJson(string? text)
+    {
+        if (OnlineJson.ParseObject(text) is not { } json)
+        {
+            return null;
+        }
+        string[] keys = ["c1", "c2", "c3", "c4", "cLead", "trump"];
+        var values = new string[keys.Length];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            if (!OnlineJson.TryText(json, keys[i], out var value))
+            {
+                return null;
+            }
+            values[i] = value ?? string.Empty;
+        }
+        return new MPBoard(values[0], values[1], values[2], values[3], values[4], values[5]);
+    }
+
+    /// <summary>The board JSON: compact, members "c1", "c2", "c3", "c4", "cLead", "trump" in that order.</summary>
+    public string ToJson() => OnlineJson.Write(writer =>
+    {
+        writer.WriteStartObject();
+        writer.WriteString("c1", c1);
+        writer.WriteString("c2", c2);
+        writer.WriteString("c3", c3);
+        writer.WriteString("c4", c4);
+        writer.WriteString("cLead", cLead ?? string.Empty);
+        writer.WriteString("trump", trump ?? string.Empty);
+        writer.WriteEndObject();
+    });
+
     public override string ToString() =>
         "c1:" + c1 + " c2:" + c2 + " c3:" + c3 + " c4:" + c4 + " cLead:" + cLead + " trump:" + trump;
 }
