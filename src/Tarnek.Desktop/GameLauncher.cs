@@ -49,7 +49,7 @@ public static class GameLauncher
             Log.Error($"Tarnek: no window can be opened ({e.Message}); run with --headless to play without one.");
             return 1;
         }
-        using var host = new GameHost(backend);
+        using var host = new GameHost(backend, services.Settings, paths);
         EngineSetup.AddStandardPasses(host);
         if (!TarnekGame.Install(host.World, options.Scene))
         {

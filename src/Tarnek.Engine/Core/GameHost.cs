@@ -1,5 +1,6 @@
 using Tarnek.Engine.Input;
 using Tarnek.Engine.Rendering;
+using Tarnek.Engine.Storage;
 
 namespace Tarnek.Engine.Core;
 
@@ -11,6 +12,12 @@ namespace Tarnek.Engine.Core;
 /// tasks → end-of-frame removals and scene change → render passes by order (world sprites,
 /// interface canvases, the immediate-mode pass) → present → audio upkeep.
 /// Every list is copied before it is walked, so what a step adds takes part from the next frame.
+/// <para>
+/// The host owns its state through its <see cref="Context"/>: it enters that context for every
+/// frame (and leaves it afterwards), so the engine's static names reach this host while its
+/// frame runs, even with other hosts in the same process. Creating a host also enters its
+/// context for the creating code.
+/// </para>
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -23,29 +30,37 @@ public sealed class GameHost : IDisposable
     private bool _quitRequested;
     private bool _quitDone;
 
-    public GameHost(IPlatformBackend backend)
+    /// <param name="backend">The window or the headless back end.</param>
+    /// <param name="settings">The profile's settings store; a memory-only one when null.</param>
+    /// <param name="paths">The profile's folders; a throwaway folder when null.</param>
+    public GameHost(IPlatformBackend backend, ISettingsStore? settings = null, AppPaths? paths = null)
     {
         Backend = backend;
-        World = new World();
-        World.Current = World;
-        _current = this;
-        Time.Reset();
-        PlayerInput.Use(_input);
+        Context = new HostContext(new World(), settings, paths) { Host = this, Input = _input };
+        Context.Enter();
         UpdateScreenSize();
     }
 
     public IPlatformBackend Backend { get; }
 
-    public World World { get; }
+    /// <summary>Everything this host owns: world, clock, screen size, input, queue, settings.</summary>
+    public HostContext Context { get; }
 
-    /// <summary>The running host, for services that reach the platform (sound, screenshots).</summary>
-    public static GameHost? Current => _current;
+    public World World => Context.World;
+
+    /// <summary>The host running on this flow of control, for services that reach the platform (sound, screenshots).</summary>
+    public static GameHost? Current => HostContext.Current?.Host;
 
     public bool IsRunning => !_quitDone;
 
     public Color ClearColor { get; set; } = Color.Black;
 
-    private static GameHost? _current;
+    /// <summary>Where faults in game code go (<see cref="HostContext.FaultHook"/>).</summary>
+    public Action<string, Exception> FaultHook
+    {
+        get => Context.FaultHook;
+        set => Context.FaultHook = value;
+    }
 
     public void AddRenderPass(IRenderPass pass)
     {
@@ -84,10 +99,10 @@ public sealed class GameHost : IDisposable
         {
             return;
         }
-        _current = this;
-        World.Current = World;
-        PlayerInput.Use(_input);
-        Time.FrameCount++;
+        using var entered = Context.Enter();
+        var clock = Context.Clock;
+        clock.FrameCount++;
+        Context.PointerOverInterface = false;
         UpdateScreenSize();
 
         _input.BeginFrame();
@@ -97,7 +112,7 @@ public sealed class GameHost : IDisposable
             SafeStep.Run(pass.GetType().Name, () => pass.Process(World));
         }
 
-        var frameStart = Time.TimeSinceStart;
+        var frameStart = clock.TimeSinceStart;
         var delta = Math.Clamp(deltaSeconds, 0f, Time.MaximumFrameDelta);
         _accumulator += delta;
         // The fixed clock trails the frame clock by the accumulator, so time seen in a fixed
@@ -106,23 +121,23 @@ public sealed class GameHost : IDisposable
         {
             _accumulator -= Time.FixedDeltaTime;
             _fixedClock += Time.FixedDeltaTime;
-            Time.TimeSinceStart = _fixedClock;
-            Time.DeltaTime = Time.FixedDeltaTime;
+            clock.TimeSinceStart = _fixedClock;
+            clock.DeltaTime = Time.FixedDeltaTime;
             World.RunPendingStarts();
             World.ForEachLiveComponent(nameof(Component.FixedUpdate), c => c.FixedUpdate());
             foreach (var system in _fixedSystems.ToArray())
             {
                 system(Time.FixedDeltaTime);
             }
-            World.Tasks.RunFixedPass(Time.TimeSinceStart);
+            World.Tasks.RunFixedPass(clock.TimeSinceStart);
         }
 
-        Time.TimeSinceStart = frameStart + delta;
-        Time.DeltaTime = delta;
+        clock.TimeSinceStart = frameStart + delta;
+        clock.DeltaTime = delta;
         World.RunPendingStarts();
         World.ForEachLiveComponent(nameof(Component.Update), c => c.Update());
-        MainThreadQueue.RunPending();
-        World.Tasks.RunFramePass(Time.TimeSinceStart);
+        Context.MainThread.RunPending(Context.ReportFault);
+        World.Tasks.RunFramePass(clock.TimeSinceStart);
         World.EndFrame();
 
         var renderer = Backend.Renderer;
@@ -143,6 +158,7 @@ public sealed class GameHost : IDisposable
             return;
         }
         _quitDone = true;
+        using var entered = Context.Enter();
         World.Quit();
     }
 
@@ -150,19 +166,14 @@ public sealed class GameHost : IDisposable
     {
         Shutdown();
         Backend.Dispose();
-        if (World.Current == World)
-        {
-            World.Current = null;
-        }
-        if (_current == this)
-        {
-            _current = null;
-        }
     }
+
+    /// <summary>Makes this host's context current until the returned scope is disposed (between frames, for tests and drivers).</summary>
+    public HostContext.Scope Enter() => Context.Enter();
 
     private void UpdateScreenSize()
     {
-        Screen.Width = Math.Max(1, Backend.ScreenWidth);
-        Screen.Height = Math.Max(1, Backend.ScreenHeight);
+        Context.ScreenWidth = Math.Max(1, Backend.ScreenWidth);
+        Context.ScreenHeight = Math.Max(1, Backend.ScreenHeight);
     }
 }

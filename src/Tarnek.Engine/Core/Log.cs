@@ -1,16 +1,21 @@
 namespace Tarnek.Engine.Core;
 
 /// <summary>
-/// The platform log: every line goes to each registered sink (console, log file, test capture).
-/// Callers that build expensive diagnostic text check <see cref="HasListeners"/> first.
+/// The platform log: every line goes to each registered sink (console, log file), and to the
+/// captures of the flow of control that writes it (a test's capture sees its own host's lines,
+/// not those of a test running beside it). Callers that build expensive diagnostic text check
+/// <see cref="HasListeners"/> first.
 /// </summary>
 public static class Log
 {
     private static readonly object _gate = new();
+    private static readonly AsyncLocal<LogCapture[]?> _flowCaptures = new();
     private static ILogSink[] _sinks = [];
+    private static int _openCaptures;
 
-    /// <summary>True while at least one sink listens; with none, no line needs to be built.</summary>
-    public static bool HasListeners => Volatile.Read(ref _sinks).Length > 0;
+    /// <summary>True while at least one sink or capture listens; with none, no line needs to be built.</summary>
+    public static bool HasListeners =>
+        Volatile.Read(ref _sinks).Length > 0 || (Volatile.Read(ref _openCaptures) > 0 && _flowCaptures.Value is { Length: > 0 });
 
     public static void Info(string line) => Write(LogLevel.Info, line);
 
@@ -24,6 +29,13 @@ public static class Log
         {
             sink.Write(level, line);
         }
+        if (Volatile.Read(ref _openCaptures) > 0 && _flowCaptures.Value is { } captures)
+        {
+            foreach (var capture in captures)
+            {
+                capture.Write(level, line);
+            }
+        }
     }
 
     /// <summary>Adds a sink; disposing the returned handle removes it again.</summary>
@@ -36,8 +48,26 @@ public static class Log
         return new SinkRegistration(sink);
     }
 
-    /// <summary>Captures every line written until the capture is disposed (for tests).</summary>
-    public static LogCapture Capture() => new();
+    /// <summary>
+    /// Captures the lines written on this flow of control (and the tasks it starts) until the
+    /// capture is disposed (for tests).
+    /// </summary>
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture();
+        Interlocked.Increment(ref _openCaptures);
+        _flowCaptures.Value = [.. _flowCaptures.Value ?? [], capture];
+        return capture;
+    }
+
+    internal static void EndCapture(LogCapture capture)
+    {
+        if (_flowCaptures.Value is { } captures && captures.Contains(capture))
+        {
+            _flowCaptures.Value = [.. captures.Where(c => !ReferenceEquals(c, capture))];
+            Interlocked.Decrement(ref _openCaptures);
+        }
+    }
 
     internal static void RemoveSink(ILogSink sink)
     {

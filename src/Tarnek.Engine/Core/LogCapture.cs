@@ -1,14 +1,12 @@
 namespace Tarnek.Engine.Core;
 
-/// <summary>Collects log lines while it lives; tests read <see cref="Lines"/>.</summary>
+/// <summary>Collects the log lines of the flow that made it while it lives; tests read <see cref="Lines"/>.</summary>
 public sealed class LogCapture : ILogSink, IDisposable
 {
     private readonly List<string> _lines = [];
-    private readonly IDisposable _registration;
 
-    public LogCapture()
+    internal LogCapture()
     {
-        _registration = Log.AddSink(this);
     }
 
     public IReadOnlyList<string> Lines
@@ -30,5 +28,5 @@ public sealed class LogCapture : ILogSink, IDisposable
         }
     }
 
-    public void Dispose() => _registration.Dispose();
+    public void Dispose() => Log.EndCapture(this);
 }

@@ -1,47 +1,27 @@
-using System.Collections.Concurrent;
-
 namespace Tarnek.Engine.Core;
 
 /// <summary>
-/// Hands work from background threads (HTTP completions) to the main thread. Any thread may
-/// <see cref="Post"/>; the host calls <see cref="RunPending"/> once per frame on the main thread.
+/// The running host's main-thread queue (<see cref="HostContext.MainThread"/>). Work that must
+/// reach a host from another thread captures <see cref="ForRunningHost"/> while it still runs on
+/// the host, so it completes in the frame of the host that started it.
 /// </summary>
 public static class MainThreadQueue
 {
-    private static readonly ConcurrentQueue<Action> _pending = new();
+    /// <summary>Number of actions waiting for the running host's next drain.</summary>
+    public static int Count => HostContext.Current?.MainThread.Count ?? 0;
 
-    /// <summary>Number of actions waiting for the next <see cref="RunPending"/>.</summary>
-    public static int Count => _pending.Count;
+    /// <summary>The queue of the host running on this flow of control.</summary>
+    /// <exception cref="InvalidOperationException">No host runs here.</exception>
+    public static ActionQueue ForRunningHost => HostContext.Require().MainThread;
 
-    /// <summary>Queues an action to run on the main thread during the next drain.</summary>
-    public static void Post(Action action)
-    {
-        ArgumentNullException.ThrowIfNull(action);
-        _pending.Enqueue(action);
-    }
+    /// <summary>Queues an action for the running host's next drain.</summary>
+    public static void Post(Action action) => ForRunningHost.Post(action);
 
-    /// <summary>
-    /// Runs the actions queued before this call, in the order they were posted. Actions posted
-    /// while it runs wait for the next call, so one frame never loops for ever. An action that
-    /// throws is logged and does not stop the others.
-    /// </summary>
+    /// <summary>Runs what is queued for the running host now (its frame does this by itself).</summary>
     /// <returns>The number of actions run.</returns>
     public static int RunPending()
     {
-        var count = _pending.Count;
-        var ran = 0;
-        while (ran < count && _pending.TryDequeue(out var action))
-        {
-            ran++;
-            try
-            {
-                action();
-            }
-            catch (Exception ex)
-            {
-                Log.Error($"MainThreadQueue: a queued action failed: {ex}");
-            }
-        }
-        return ran;
+        var context = HostContext.Require();
+        return context.MainThread.RunPending(context.ReportFault);
     }
 }

@@ -3,10 +3,9 @@ using Tarnek.Engine.Storage;
 namespace Tarnek.Engine.Core;
 
 /// <summary>
-/// The profile's services for one run: sets <see cref="AppPaths.Current"/>, adds the console
-/// and log-file sinks, and installs the profile's <see cref="FileSettingsStore"/> as
-/// <see cref="Settings.Current"/>. Disposing it at exit saves the settings and removes the
-/// sinks again.
+/// The profile's services for one run: adds the console and log-file sinks and opens the
+/// profile's <see cref="FileSettingsStore"/>, which the caller hands to its host together with
+/// <see cref="Paths"/>. Disposing it at exit saves the settings and removes the sinks again.
 /// </summary>
 public sealed class PlatformServices : IDisposable
 {
@@ -37,7 +36,6 @@ public sealed class PlatformServices : IDisposable
     {
         ArgumentNullException.ThrowIfNull(paths);
         var services = new PlatformServices(paths);
-        AppPaths.Current = paths;
         if (logToConsole)
         {
             services._owned.Add(Log.AddSink(new ConsoleLogSink()));
@@ -56,7 +54,6 @@ public sealed class PlatformServices : IDisposable
         }
         Log.Info($"Tarnek {AppInfo.Version} on {AppInfo.PlatformName}, profile \"{paths.Profile}\", data folder {paths.DataFolder}");
         services.Settings = new FileSettingsStore(paths.SettingsFile);
-        Storage.Settings.Current = services.Settings;
         return services;
     }
 

@@ -1,8 +1,9 @@
 namespace Tarnek.Engine.Core;
 
 /// <summary>
-/// Runs one step of game code so that a fault in it is logged and the loop goes on: one broken
-/// component must not stop the frame for every other one.
+/// Runs one step of game code so that a fault in it goes to the running host's fault hook
+/// (<see cref="HostContext.FaultHook"/>): in the window it is logged and the loop goes on, as one
+/// broken component must not stop the frame for every other one; in tests it fails the test.
 /// </summary>
 internal static class SafeStep
 {
@@ -32,6 +33,15 @@ internal static class SafeStep
         }
     }
 
-    public static void Report(string what, Exception e) =>
-        Log.Error($"Engine: {what} failed: {e.GetType().Name}: {e.Message}{Environment.NewLine}{e.StackTrace}");
+    public static void Report(string what, Exception e)
+    {
+        if (HostContext.Current is { } context)
+        {
+            context.ReportFault(what, e);
+        }
+        else
+        {
+            FaultHooks.LogAndGoOn(what, e);
+        }
+    }
 }

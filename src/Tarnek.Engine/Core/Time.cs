@@ -1,6 +1,9 @@
 namespace Tarnek.Engine.Core;
 
-/// <summary>Simulated time as the host moves it; every value is in seconds.</summary>
+/// <summary>
+/// Simulated time of the running host (<see cref="HostContext.Clock"/>); every value is in
+/// seconds, and zero outside every host.
+/// </summary>
 public static class Time
 {
     /// <summary>The fixed step's length.</summary>
@@ -10,18 +13,11 @@ public static class Time
     public const float MaximumFrameDelta = 0.25f;
 
     /// <summary>The length of the current frame (during a fixed step: <see cref="FixedDeltaTime"/>).</summary>
-    public static float DeltaTime { get; internal set; }
+    public static float DeltaTime => HostContext.Current?.Clock.DeltaTime ?? 0f;
 
     /// <summary>Simulated seconds since the host started.</summary>
-    public static double TimeSinceStart { get; internal set; }
+    public static double TimeSinceStart => HostContext.Current?.Clock.TimeSinceStart ?? 0d;
 
     /// <summary>Frames run since the host started.</summary>
-    public static long FrameCount { get; internal set; }
-
-    internal static void Reset()
-    {
-        DeltaTime = 0;
-        TimeSinceStart = 0;
-        FrameCount = 0;
-    }
+    public static long FrameCount => HostContext.Current?.Clock.FrameCount ?? 0;
 }

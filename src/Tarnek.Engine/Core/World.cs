@@ -19,10 +19,13 @@ public sealed class World
         Tasks = new TaskScheduler();
     }
 
-    /// <summary>The world of the running host; null in plain unit tests without a host.</summary>
-    public static World? Current { get; set; }
+    /// <summary>The world of the host (or simulation) running on this flow of control; null outside them.</summary>
+    public static World? Current => HostContext.Current?.World;
 
     public TaskScheduler Tasks { get; }
+
+    /// <summary>The services that live as long as this world, across scene changes: one of each kind per host.</summary>
+    public WorldServices Services { get; } = new();
 
     /// <summary>The name of the loaded scene; empty before the first load.</summary>
     public string SceneName { get; private set; } = string.Empty;

@@ -18,6 +18,7 @@ public sealed class HttpRequest : IWaitable
     private readonly TaskCompletionSource _completion = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly object _gate = new();
     private readonly bool _wantsImage;
+    private readonly ActionQueue? _senderQueue;
     private List<Action<HttpRequest>> _callbacks = [];
     private volatile bool _isDone;
     private HttpOutcome _outcome;
@@ -33,6 +34,7 @@ public sealed class HttpRequest : IWaitable
         Url = url;
         Timeout = timeout;
         _wantsImage = wantsImage;
+        _senderQueue = HostContext.Current?.MainThread;
     }
 
     /// <summary>"GET" or "POST".</summary>
@@ -72,13 +74,16 @@ public sealed class HttpRequest : IWaitable
     internal Task Completion => _completion.Task;
 
     /// <summary>
-    /// Runs <paramref name="callback"/> on the main thread (through <see cref="MainThreadQueue"/>)
-    /// once the request has ended; at the next drain when it has ended already.
+    /// Runs <paramref name="callback"/> on the main thread of the host that started the request
+    /// (through its main-thread queue) once the request has ended; at that host's next drain when
+    /// it has ended already. So a completion always runs in a frame of the host that sent it.
     /// </summary>
     /// <returns>This request, for chaining.</returns>
+    /// <exception cref="InvalidOperationException">The request was started outside every host.</exception>
     public HttpRequest OnCompleted(Action<HttpRequest> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
+        var queue = _senderQueue ?? throw new InvalidOperationException("This request was started outside every host; yield it from a timed task or wait on it instead.");
         lock (_gate)
         {
             if (!_isDone)
@@ -87,7 +92,7 @@ public sealed class HttpRequest : IWaitable
                 return this;
             }
         }
-        MainThreadQueue.Post(() => callback(this));
+        queue.Post(() => callback(this));
         return this;
     }
 
@@ -177,7 +182,7 @@ public sealed class HttpRequest : IWaitable
         }
         foreach (var callback in callbacks)
         {
-            MainThreadQueue.Post(() => callback(this));
+            _senderQueue!.Post(() => callback(this));
         }
         _completion.TrySetResult();
     }

@@ -1,3 +1,5 @@
+using Tarnek.Engine.Core;
+
 namespace Tarnek.Engine.Storage;
 
 /// <summary>
@@ -20,7 +22,6 @@ public sealed class AppPaths
     public const int MaxProfileLength = 32;
 
     private static readonly string[] _deviceNames = ["CON", "PRN", "AUX", "NUL", "COM", "LPT"];
-    private static AppPaths? _current;
 
     private AppPaths(string root, string profile)
     {
@@ -31,14 +32,15 @@ public sealed class AppPaths
     }
 
     /// <summary>
-    /// The running profile's paths. The host sets it at start-up; until then it points at a
-    /// throwaway folder under the temporary folder, so code under test never touches the
-    /// user's real data.
+    /// The running host's profile paths (<see cref="HostContext.Paths"/>). A host made without
+    /// them points at a throwaway folder under the temporary folder, so code under test never
+    /// touches the user's real data.
     /// </summary>
+    /// <exception cref="InvalidOperationException">No host or simulation runs on this thread.</exception>
     public static AppPaths Current
     {
-        get => _current ??= ForProfile(DefaultProfile, Path.Combine(Path.GetTempPath(), $"tarnek-{Environment.ProcessId}"));
-        set => _current = value ?? throw new ArgumentNullException(nameof(value));
+        get => HostContext.Require().Paths;
+        set => HostContext.Require().Paths = value;
     }
 
     /// <summary>The folder that holds every profile's folder.</summary>

@@ -1,16 +1,17 @@
+using Tarnek.Engine.Core;
+
 namespace Tarnek.Engine.Storage;
 
 /// <summary>
-/// The settings store of the running profile. The host installs the profile's file store at
-/// start-up; until then (and in plain unit tests) a memory-only store serves.
+/// The settings store of the running host's profile (<see cref="HostContext.Settings"/>).
+/// A host made without one gets a memory-only store.
 /// </summary>
 public static class Settings
 {
-    private static ISettingsStore _current = new MemorySettingsStore();
-
+    /// <exception cref="InvalidOperationException">No host or simulation runs on this thread.</exception>
     public static ISettingsStore Current
     {
-        get => _current;
-        set => _current = value ?? throw new ArgumentNullException(nameof(value));
+        get => HostContext.Require().Settings;
+        set => HostContext.Require().Settings = value;
     }
 }

@@ -15,7 +15,7 @@ public sealed class CanvasRenderPass : IRenderPass
 
     public void Render(World world, IRenderer renderer)
     {
-        TextMeasure.Renderer = renderer;
+        HostContext.Require().TextRenderer = renderer;
         var tree = UiTree.Build(world);
         RectF? activeClip = null;
         foreach (var node in tree.Nodes)

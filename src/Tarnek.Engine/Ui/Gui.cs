@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnek.Engine.Core;
 using Tarnek.Engine.Input;
 using Tarnek.Engine.Rendering;
 
@@ -12,17 +13,21 @@ namespace Tarnek.Engine.Ui;
 /// </summary>
 public static class Gui
 {
-    private static readonly List<Action<IRenderer>> Commands = [];
-    private static readonly Stack<GuiGroup> Groups = new();
-    private static List<RectF> _buttonsThisPass = [];
-    private static List<RectF> _buttonsLastPass = [];
-    private static IRenderer? _renderer;
-
     /// <summary>The skin whose styles the calls use when they name a style or none.</summary>
-    public static GuiSkin Skin { get; set; } = GuiSkin.Default;
+    public static GuiSkin Skin
+    {
+        get => State.Skin;
+        set => State.Skin = value;
+    }
 
     /// <summary>True while the immediate-mode pass runs.</summary>
-    public static bool IsActive => _renderer is not null;
+    public static bool IsActive => HostContext.Current?.Gui.Renderer is not null;
+
+    private static GuiState State => HostContext.Require().Gui;
+
+    private static List<Action<IRenderer>> Commands => State.Commands;
+
+    private static Stack<GuiGroup> Groups => State.Groups;
 
     public static void Label(RectF rect, string text, GuiStyle? style = null) => DrawStyled(Place(rect), text, style ?? Skin.Label, null);
 
@@ -105,13 +110,13 @@ public static class Gui
     internal static bool WasButtonAt(Vector2 bottomLeftPoint)
     {
         var point = new Vector2(bottomLeftPoint.X, Screen.Height - bottomLeftPoint.Y);
-        return _buttonsLastPass.Any(r => r.Contains(point));
+        return HostContext.Current?.Gui.ButtonsLastPass.Any(r => r.Contains(point)) == true;
     }
 
     internal static void BeginPass(IRenderer renderer)
     {
-        _renderer = renderer;
-        _buttonsThisPass = [];
+        State.Renderer = renderer;
+        State.ButtonsThisPass = [];
     }
 
     /// <summary>Every component starts with the default skin and no open group (the screen is opened on first use).</summary>
@@ -138,7 +143,7 @@ public static class Gui
         }
         foreach (var command in Commands)
         {
-            command(_renderer!);
+            command(State.Renderer!);
         }
         Commands.Clear();
         Groups.Clear();
@@ -146,15 +151,16 @@ public static class Gui
 
     internal static void EndPass()
     {
-        _buttonsLastPass = _buttonsThisPass;
-        _renderer = null;
-        Skin = GuiSkin.Default;
+        var state = State;
+        state.ButtonsLastPass = state.ButtonsThisPass;
+        state.Renderer = null;
+        state.Skin = GuiSkin.Default;
     }
 
     private static bool ButtonAt(RectF rect, string text, GuiStyle style)
     {
         Require();
-        _buttonsThisPass.Add(rect);
+        State.ButtonsThisPass.Add(rect);
         var pointer = PointerTopLeft();
         var over = rect.Contains(pointer);
         var held = PlayerInput.MouseHeld || PlayerInput.MousePressed;
@@ -215,7 +221,7 @@ public static class Gui
 
     private static void Require()
     {
-        if (_renderer is null)
+        if (State.Renderer is null)
         {
             throw new InvalidOperationException("The immediate-mode interface is only usable inside OnGui.");
         }

@@ -13,7 +13,7 @@ public sealed class GuiRenderPass : IRenderPass
 
     public void Render(World world, IRenderer renderer)
     {
-        TextMeasure.Renderer = renderer;
+        HostContext.Require().TextRenderer = renderer;
         Gui.BeginPass(renderer);
         try
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnek.Engine.Core;
 using Tarnek.Engine.Rendering;
 
 namespace Tarnek.Engine.Ui;
@@ -12,7 +13,8 @@ internal static class TextMeasure
     private const float EstimatedCharacterWidth = 0.55f;
     private const float EstimatedLineHeight = 1.2f;
 
-    public static IRenderer? Renderer { get; set; }
+    /// <summary>The running host's renderer, once one of its passes has drawn.</summary>
+    public static IRenderer? Renderer => HostContext.Current?.TextRenderer;
 
     public static Vector2 Measure(string text, float fontSize)
     {

@@ -10,10 +10,11 @@ namespace Tarnek.Engine.Ui;
 /// </summary>
 public static class UiFactory
 {
-    /// <summary>A root object with a screen-overlay canvas scaled against 1280 × 720.</summary>
-    public static Canvas Canvas(string name, int sortingOrder = 0)
+    /// <summary>A root object of <paramref name="world"/> with a screen-overlay canvas scaled against 1280 × 720.</summary>
+    public static Canvas Canvas(World world, string name, int sortingOrder = 0)
     {
-        var canvas = SceneObject.Create(name).AddComponent<Canvas>();
+        ArgumentNullException.ThrowIfNull(world);
+        var canvas = world.CreateObject(name).AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
         return canvas;
     }

@@ -18,8 +18,8 @@ public class PlayerWebServices : Component
 
     private const string LogPrefix = "PlayerWebServices: ";
 
-    /// <summary>The one service of the run, or null while no scene has created it.</summary>
-    public static PlayerWebServices? Instance { get; private set; }
+    /// <summary>The host's one service (of the world running on this thread), or null while no scene has created it.</summary>
+    public static PlayerWebServices? Instance => World.Current?.Services.Find<PlayerWebServices>();
 
     /// <summary>Pending wins + 1, saved at once.</summary>
     public static void IncrementWinsBy1()
@@ -41,17 +41,18 @@ public class PlayerWebServices : Component
     /// <summary>Pending hang jacks of the computer team + 1, saved at once.</summary>
     public static void IncrementAIHangjacksBy1() => IncrementCounter(PP_AI_HANGJACKS_TO_ADD);
 
-    /// <summary>The first service created stays for the whole run; a later copy removes its object.</summary>
+    /// <summary>The first service created in a world stays for the host's whole run; a later copy removes its object.</summary>
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
+        if (SceneObject.World?.Services.TryClaim(this) != true)
         {
             SceneObject.Destroy(SceneObject);
             return;
         }
-        Instance = this;
         SceneObject.KeepAcrossSceneChanges();
     }
+
+    protected override void OnDestroy() => SceneObject.World?.Services.Release(this);
 
     /// <summary>Reads the stored count (0 when absent), adds one, writes and saves before anything else can happen.</summary>
     private static int IncrementCounter(string key)

@@ -7,14 +7,14 @@ namespace Tarnek.Rules;
 
 /// <summary>
 /// The trick table: the card each seat played to the current trick (null while it has not),
-/// the lead card and the leading seat's name. One process-wide instance serves play; detached
-/// tables are built from online boards.
+/// the lead card and the leading seat's name. Each game owns one (<see cref="GameTable"/>);
+/// detached tables are built from online boards.
 /// </summary>
 public sealed class CardsOnBoard
 {
     private static readonly string[] WireKeys = ["player1", "player2", "player3", "player4"];
 
-    private CardsOnBoard()
+    internal CardsOnBoard()
     {
     }
 
@@ -33,7 +33,8 @@ public sealed class CardsOnBoard
         }
     }
 
-    public static CardsOnBoard Instance { get; } = new();
+    /// <summary>The trick table of the game running on this thread (<see cref="GameTable.Running"/>).</summary>
+    public static CardsOnBoard Instance => GameTable.Running.Board;
 
     public Card? c1 { get; set; }
 

@@ -137,7 +137,7 @@ public sealed partial class CpuGameManager
             kicker = op1.Deal ? op1 : op2;
         }
         var message = kicker.Name + " kicked " + kicked.FaceVal + " of " + kicked.Suit;
-        EventsTextManager.Instance.SetEventText(message);
+        Table.EventText.SetEventText(message);
         ShowMessage(message, MessageYellow);
         AddToGameLog(message + "\n");
         CheckFor14Points();

@@ -75,14 +75,14 @@ public sealed partial class CpuGameManager
         {
             return false;
         }
-        EventsTextManager.Instance.SetEventText(string.Empty);
+        Table.EventText.SetEventText(string.Empty);
         EndGame();
         return true;
     }
 
     public void UpdateScoreBoard()
     {
-        var points = PointsManager.Instance;
+        var points = Table.Points;
         points.SetOpponentPoints(op1.Score);
         points.SetPlayerPoints(p1.Score);
         points.SetPlayerRoundPoints(p1.GameScore);
@@ -153,7 +153,7 @@ public sealed partial class CpuGameManager
     }
 
     /// <summary>Shows each summary longer than two characters without its final line break; empty ones are skipped.</summary>
-    private static void RunFloatingTextRemoveNewLine(IReadOnlyList<(string Text, Color Color)> msgs)
+    private void RunFloatingTextRemoveNewLine(IReadOnlyList<(string Text, Color Color)> msgs)
     {
         foreach (var (text, color) in msgs)
         {
@@ -174,7 +174,7 @@ public sealed partial class CpuGameManager
         endGame = true;
         if (isMPPlay)
         {
-            TableTargets.EndListenerOn(TableTargets.ServerObject)?.EndGame(winner == PlayerWin ? "player1" : "player2");
+            TableTargets.EndListenerOn(_world, TableTargets.ServerObject)?.EndGame(winner == PlayerWin ? "player1" : "player2");
             return;
         }
         DebugLog("Called intermediate win method");
@@ -186,6 +186,6 @@ public sealed partial class CpuGameManager
         {
             PlayerWebServices.IncrementLossesBy1();
         }
-        TableTargets.EndListenerOn(goManager)?.EndGame(winner);
+        TableTargets.EndListenerOn(_world, goManager)?.EndGame(winner);
     }
 }

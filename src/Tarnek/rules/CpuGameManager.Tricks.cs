@@ -84,7 +84,7 @@ public sealed partial class CpuGameManager
                 Board.c2 = PlayComputerCard(p2);
                 if (Board.c2 is { } played)
                 {
-                    TableTargets.PartnerHandViewer()?.RemoveCard(played);
+                    TableTargets.PartnerHandViewer(_world)?.RemoveCard(played);
                 }
             }
             else if (op2.Turn)
@@ -149,7 +149,7 @@ public sealed partial class CpuGameManager
         }
         Board.pLead = winner.Name;
         SetTurn(winner.Name);
-        EventsTextManager.Instance.SetEventText(winner.Name + " won with " + winning.FaceVal + " of " + winning.Suit);
+        Table.EventText.SetEventText(winner.Name + " won with " + winning.FaceVal + " of " + winning.Suit);
 
         var capturedJack = playerTeamWon
             ? oc1.ToString() == jack || oc2.ToString() == jack
@@ -185,7 +185,7 @@ public sealed partial class CpuGameManager
             return;
         }
         ClearHasJackProperties();
-        TableTargets.Sounds()?.PlayHangJack();
+        TableTargets.Sounds(_world)?.PlayHangJack();
     }
 
     public void ClearHasJackProperties()
@@ -215,7 +215,7 @@ public sealed partial class CpuGameManager
 
     private Card? PlayComputerCard(Player seat)
     {
-        var card = PlayersAI.SelectACard(seat.Hand, Board.pLead == seat.Name, KickedCard, null);
+        var card = PlayersAI.SelectACard(seat.Hand, Board.pLead == seat.Name, KickedCard, Board);
         if (card is not null)
         {
             seat.RemoveCardFromHand(card);

@@ -46,6 +46,9 @@ public sealed partial class CpuGameManager
 
     public JsonNode? gameInfo { get; set; }
 
+    /// <summary>This game's trick table, points and event text.</summary>
+    public GameTable Table { get; }
+
     public List<Action> endGameCallbacks { get; }
 
     public List<Action> hangJackCallbacks { get; }
@@ -55,6 +58,7 @@ public sealed partial class CpuGameManager
     private readonly bool canDebug;
     private readonly string goManager;
     private readonly string PP_LAST_DEALER;
+    private readonly World? _world;
     private readonly IGameLog? _gameLog;
     private readonly bool isMPPlay;
     private readonly Random? _shuffleRandom;
@@ -66,9 +70,19 @@ public sealed partial class CpuGameManager
     {
     }
 
-    /// <summary>A game whose packs are all shuffled with <paramref name="shuffleRandom"/> when given (tests, simulation).</summary>
+    /// <summary>
+    /// A game whose packs are all shuffled with <paramref name="shuffleRandom"/> when given (tests,
+    /// simulation). The game belongs to the world running where it is made: it talks to that
+    /// world's table objects, and its <see cref="Table"/> becomes that world's running table.
+    /// </summary>
     public CpuGameManager(bool multiPlay, Random? shuffleRandom)
     {
+        _world = World.Current;
+        Table = new GameTable();
+        if (_world is not null)
+        {
+            Table.RunIn(_world);
+        }
         isMPPlay = multiPlay;
         _shuffleRandom = shuffleRandom;
         endGameCallbacks = [];
@@ -77,7 +91,7 @@ public sealed partial class CpuGameManager
         canDebug = true;
         goManager = "Managers";
         PP_LAST_DEALER = "CPUManagerLastDealer";
-        _gameLog = TableTargets.FindGameLog();
+        _gameLog = TableTargets.FindGameLog(_world);
         InitializePlayers();
         InitializeProperties();
     }
@@ -86,7 +100,7 @@ public sealed partial class CpuGameManager
     /// <exception cref="InvalidOperationException">No hand has been dealt yet.</exception>
     internal Card KickedCard => trumph ?? throw new InvalidOperationException("No hand has been dealt yet.");
 
-    private static CardsOnBoard Board => CardsOnBoard.Instance;
+    private CardsOnBoard Board => Table.Board;
 
     /// <summary>Diagnostic text is only built when it is wanted and someone listens.</summary>
     private bool IsDebugging => canDebug && Log.HasListeners;
@@ -159,9 +173,9 @@ public sealed partial class CpuGameManager
         LogBoardCard("Opponent Card 2: {0}", Board.oc2);
     }
 
-    private static JsonObject? ReadOnlinePlayerNames()
+    private JsonObject? ReadOnlinePlayerNames()
     {
-        var info = TableTargets.OnlineGameInformation()?.gameInfo;
+        var info = TableTargets.OnlineGameInformation(_world)?.gameInfo;
         return info?["player_names"] is JsonValue names && names.TryGetValue<string>(out var text)
             ? JsonNode.Parse(text) as JsonObject
             : null;
@@ -205,5 +219,5 @@ public sealed partial class CpuGameManager
 
     private void AddToGameLog(string log) => _gameLog?.AddLog(log);
 
-    private static void ShowMessage(string msg, Color color) => TableTargets.FloatingMessages()?.RunMessage(msg, color);
+    private void ShowMessage(string msg, Color color) => TableTargets.FloatingMessages(_world)?.RunMessage(msg, color);
 }

@@ -1,15 +1,16 @@
 namespace Tarnek.Rules;
 
-/// <summary>The process-wide one-line description of the latest game event shown on the table.</summary>
+/// <summary>A game's one-line description of its latest event, shown on the table.</summary>
 public sealed class EventsTextManager
 {
     private const string nll = "____";
 
-    private EventsTextManager()
+    internal EventsTextManager()
     {
     }
 
-    public static EventsTextManager Instance { get; } = new();
+    /// <summary>The event text of the game running on this thread (<see cref="GameTable.Running"/>).</summary>
+    public static EventsTextManager Instance => GameTable.Running.EventText;
 
     public string? EventText { get; private set; } = nll;
 

@@ -1,13 +1,14 @@
 namespace Tarnek.Rules;
 
-/// <summary>The process-wide mirror of both partnerships' points, for display and the online score record.</summary>
+/// <summary>A game's mirror of both partnerships' points, for display and the online score record.</summary>
 public sealed class PointsManager
 {
-    private PointsManager()
+    internal PointsManager()
     {
     }
 
-    public static PointsManager Instance { get; } = new();
+    /// <summary>The points of the game running on this thread (<see cref="GameTable.Running"/>).</summary>
+    public static PointsManager Instance => GameTable.Running.Points;
 
     public int PlayerPoints { get; private set; }
 

@@ -23,10 +23,10 @@ public static class MainMenuScene
         var background = BuildBackground(world, camera.OrthographicSize);
         BuildCardFan(world);
         MenuDecor.Build(camera, background);
-        SoundManagerBuilder.Build();
-        var navigator = SceneTransitions.Build();
+        SoundManagerBuilder.Build(world);
+        var navigator = SceneTransitions.Build(world);
 
-        var canvas = UiFactory.Canvas("Canvas");
+        var canvas = UiFactory.Canvas(world, "Canvas");
         var title = UiFactory.Label(canvas.SceneObject, "Title", "Tarnek", 96, TextAlignment.MiddleCenter);
         title.Rect().Place(new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(800, 120));
         var subtitle = UiFactory.Label(canvas.SceneObject, "Subtitle", "First partnership to 14 points wins", 26, TextAlignment.MiddleCenter);

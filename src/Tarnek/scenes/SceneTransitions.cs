@@ -22,16 +22,16 @@ public static class SceneTransitions
     /// <summary>The fade from black as a scene opens; shorter than a scene change so the table is soon in view.</summary>
     public const float OpeningSeconds = 0.4f;
 
-    /// <summary>Builds the overlay and the navigator; the scene change waits <paramref name="transitionTime"/> seconds.</summary>
-    public static SceneNavigator Build(float transitionTime = 1f)
+    /// <summary>Builds the overlay and the navigator into <paramref name="world"/>; the scene change waits <paramref name="transitionTime"/> seconds.</summary>
+    public static SceneNavigator Build(World world, float transitionTime = 1f)
     {
-        BuildLevelLoader(transitionTime);
-        return SceneObject.Create(NavigatorName).AddComponent<SceneNavigator>();
+        BuildLevelLoader(world, transitionTime);
+        return world.CreateObject(NavigatorName).AddComponent<SceneNavigator>();
     }
 
-    public static LevelLoader BuildLevelLoader(float transitionTime = 1f)
+    public static LevelLoader BuildLevelLoader(World world, float transitionTime = 1f)
     {
-        var canvas = UiFactory.Canvas(CanvasName, OverlaySortingOrder);
+        var canvas = UiFactory.Canvas(world, CanvasName, OverlaySortingOrder);
         var fade = UiFactory.Element(canvas.SceneObject, "Crossfade").Fill();
         var image = fade.SceneObject.AddComponent<UiImage>();
         image.Color = Color.Black;

@@ -68,8 +68,6 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
     protected override void Start()
     {
         SetRandomBackground();
-        CardsOnBoard.Instance.ClearAllGlobals();
-        EventsTextManager.Instance.SetEventText("____");
         _clickDetector = GetComponent<ClickDetector>();
         _cardSpawner = GetComponent<CardSpawner>();
         _btnSpawner = GetComponent<BtnSpawner>();
@@ -147,7 +145,7 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
         SoundManager.Instance?.HandlePlayerCardSoundEffect(card, gm.trumph!);
         _cardSpawner?.RemoveOnePlayerCard(cardName);
         gm.p1.RemoveCardFromHand(card);
-        var board = CardsOnBoard.Instance;
+        var board = gm.Table.Board;
         board.c1 = card;
         if (board.pLead == gm.p1.Name)
         {
@@ -167,11 +165,11 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
     /// <summary>Redraws the four places of the trick from the trick table.</summary>
     public void LoadCardsToBoard()
     {
-        if (_cardSpawner is not { } spawner)
+        if (_cardSpawner is not { } spawner || _gameManager is not { } gm)
         {
             return;
         }
-        var board = CardsOnBoard.Instance;
+        var board = gm.Table.Board;
         spawner.ClearBoard();
         spawner.SpawnBoardCardRight(board.oc1?.ToRName());
         spawner.SpawnBoardCardTop(board.c2?.ToRName());
@@ -182,11 +180,11 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
     /// <summary>The jack sound when a computer seat's card on the table is the jack of trumps.</summary>
     public void PlayJackSound()
     {
-        if (_gameManager?.trumph is not { } trump)
+        if (_gameManager is not { trumph: { } trump } gm)
         {
             return;
         }
-        var board = CardsOnBoard.Instance;
+        var board = gm.Table.Board;
         if (CardMethods.IsJackPlayedByAI([board.c2, board.oc1, board.oc2], trump))
         {
             SoundManager.Instance?.PlayEffect(_soundLocations.PLAYSJACK);

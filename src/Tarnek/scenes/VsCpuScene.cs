@@ -27,7 +27,7 @@ public static class VsCpuScene
         camera.OrthographicSize = OrthographicSize;
         camera.BackgroundColor = Color.FromBytes(0x0B, 0x3D, 0x2A);
         BuildBackground(world);
-        SoundManagerBuilder.Build();
+        SoundManagerBuilder.Build(world);
 
         var managers = world.CreateObject(Strings.MANAGERS);
         managers.AddComponent<ClickDetector>();
@@ -38,8 +38,8 @@ public static class VsCpuScene
         var driver = managers.AddComponent<VsCPU>();
         highlight.driver = driver;
 
-        var navigator = SceneTransitions.Build();
-        var canvas = UiFactory.Canvas("Canvas");
+        var navigator = SceneTransitions.Build(world);
+        var canvas = UiFactory.Canvas(world, "Canvas");
         TablePanels.BuildPartnerViewer(canvas.SceneObject, driver);
         TablePanels.BuildGameLog(canvas.SceneObject, driver);
         TablePanels.BuildInGameMenu(canvas.SceneObject, driver, navigator.GoToMainMenu, navigator.ReloadScene);
@@ -51,7 +51,7 @@ public static class VsCpuScene
         FloatingTextBuilder.Build(canvas.SceneObject, (Screen.Height / 2f - lanes.BandMiddle) / scale);
         var messageRight = Screen.Width / 2f + 0.5f * FloatingTextBuilder.BoxSize.X * scale;
         hud.Skin = TableHudSkin.Create(Screen.Width, lanes.TrickRight, messageRight);
-        var popups = UiFactory.Canvas("Popups", PopupSortingOrder);
+        var popups = UiFactory.Canvas(world, "Popups", PopupSortingOrder);
         driver.popupYouWin = GameOverPopup.Build(popups.SceneObject, PopupYouWin, "You win!",
             "Your partnership reached 14 points.", navigator.ReloadScene, navigator.GoToMainMenu);
         driver.popupYouLose = GameOverPopup.Build(popups.SceneObject, PopupYouLose, "You lose",

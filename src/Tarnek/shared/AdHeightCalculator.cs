@@ -6,14 +6,12 @@ namespace Tarnek.Shared;
 
 /// <summary>
 /// The height of the banner band along the bottom of the screen, in pixels and in world units.
-/// The world height is measured once, with the camera of the first scene that asks, and kept
-/// for the whole run.
+/// The world height is measured once per host, with the camera of the first scene that asks,
+/// and kept for the host's whole run.
 /// </summary>
 public sealed class AdHeightCalculator
 {
     private const float _adsHeightPixels = 90.0f;
-
-    private static AdHeightCalculator? _instance;
 
     private readonly float _adsHeightWorldSpace;
 
@@ -29,12 +27,11 @@ public sealed class AdHeightCalculator
         _adsHeightWorldSpace = bandTop.Y - screenBottom.Y;
     }
 
-    public static AdHeightCalculator Instance => _instance ??= new AdHeightCalculator();
+    /// <summary>The band of the world running on this thread; measured (or, with no world, estimated as 0) at the first call.</summary>
+    public static AdHeightCalculator Instance =>
+        World.Current?.Services.GetOrAdd(() => new AdHeightCalculator()) ?? new AdHeightCalculator();
 
     public float AdsHeightPixels => _adsHeightPixels;
 
     public float AdsHeightWorldSpace => _adsHeightWorldSpace;
-
-    /// <summary>Lets the next read measure again (tests start each world afresh).</summary>
-    internal static void Forget() => _instance = null;
 }

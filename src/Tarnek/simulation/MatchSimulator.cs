@@ -1,5 +1,4 @@
 using Tarnek.Engine.Core;
-using Tarnek.Engine.Storage;
 using Tarnek.Rules;
 
 namespace Tarnek.Simulation;
@@ -8,43 +7,31 @@ namespace Tarnek.Simulation;
 /// Plays complete single-player games headless, driving the engine the way the table driver
 /// does: the human seat plays the computer player's choice and never begs. Every pack of a run
 /// comes from one generator seeded with the given seed, so a seed always gives the same games.
-/// The engine's process-wide objects are in use while it runs, so runs must not overlap.
+/// Each run enters a context of its own (a world and a memory-only settings store), so runs on
+/// several threads at once never meet.
 /// </summary>
 public sealed class MatchSimulator(int seed)
 {
     private const int CardsBeforeAnyRun = 6;
     private const int CardsAfterSecondRun = 12;
 
-    /// <summary>Plays <paramref name="games"/> games in a scene and settings store of their own, restoring the previous ones afterwards.</summary>
+    /// <summary>Plays <paramref name="games"/> games in a world and settings store of their own.</summary>
     public SimulationTally Run(int games)
     {
         var tally = new SimulationTally();
         var random = new Random(seed);
-        var previousWorld = World.Current;
-        var previousSettings = Settings.Current;
-        var world = new World();
-        World.Current = world;
-        Settings.Current = new MemorySettingsStore();
-        try
+        var context = new HostContext();
+        using var entered = context.Enter();
+        context.World.CreateObject("SimulationTable").AddComponent(new SimulationTable(tally));
+        for (var game = 0; game < games; game++)
         {
-            world.CreateObject("SimulationTable").AddComponent(new SimulationTable(tally));
-            for (var game = 0; game < games; game++)
-            {
-                PlayGame(new CpuGameManager(false, random), tally);
-            }
-        }
-        finally
-        {
-            World.Current = previousWorld;
-            Settings.Current = previousSettings;
+            PlayGame(new CpuGameManager(false, random), tally);
         }
         return tally;
     }
 
     private static void PlayGame(CpuGameManager gm, SimulationTally tally)
     {
-        CardsOnBoard.Instance.ClearAllGlobals();
-        EventsTextManager.Instance.ClearEventText();
         gm.SetUpNewGame();
         while (!gm.endGame && !PlayHand(gm, tally))
         {
@@ -86,9 +73,9 @@ public sealed class MatchSimulator(int seed)
 
     private static void PlayHumanCard(CpuGameManager gm, SimulationTally tally)
     {
-        var board = CardsOnBoard.Instance;
+        var board = gm.Table.Board;
         var isLead = board.pLead == gm.p1.Name;
-        var card = PlayersAI.SelectACard(gm.p1.Hand, isLead, gm.KickedCard, null)!;
+        var card = PlayersAI.SelectACard(gm.p1.Hand, isLead, gm.KickedCard, board)!;
         if (!gm.IsValidToPlayP1(card))
         {
             tally.HumanChoicesRefused++;

@@ -20,8 +20,8 @@ public sealed class FloatingText : Component, IFloatingMessages
     private readonly Queue<MessageWithColor> _queue = new();
     private bool _isDequeuing;
 
-    /// <summary>The queue in use: the most recently created one.</summary>
-    public static FloatingText? Instance { get; private set; }
+    /// <summary>The queue in use in the world running on this thread: its most recently created one.</summary>
+    public static FloatingText? Instance => World.Current?.Services.Find<FloatingText>();
 
     /// <summary>The template of one message box (an element carrying a <see cref="FloatingTextSingle"/>).</summary>
     public ObjectTemplate? slideMsg { get; set; }
@@ -29,7 +29,9 @@ public sealed class FloatingText : Component, IFloatingMessages
     /// <summary>Messages waiting for their release.</summary>
     public int QueuedCount => _queue.Count;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => SceneObject.World?.Services.Replace(this);
+
+    protected override void OnDestroy() => SceneObject.World?.Services.Release(this);
 
     public void RunMessage(string msg, Color color)
     {

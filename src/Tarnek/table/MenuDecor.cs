@@ -37,7 +37,8 @@ public static class MenuDecor
             background.LocalScale *= new Vector3(grow, grow, 1f);
         }
 
-        var spawner = SceneObject.Create(SpawnerName);
+        var world = camera.SceneObject.World ?? throw new ArgumentException("The camera has been removed.", nameof(camera));
+        var spawner = world.CreateObject(SpawnerName);
         spawner.LocalPosition = new Vector3(view.Center.X, view.Y + view.Height + 1f, 0f);
         var clovers = spawner.AddComponent<CloverEffects>();
         clovers.clovers = [.. Resources.LoadAllSprites(AssetPaths.CloversFolder).Select(CloverTemplate)];

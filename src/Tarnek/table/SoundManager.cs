@@ -8,9 +8,10 @@ using Tarnek.Shared;
 namespace Tarnek.Table;
 
 /// <summary>
-/// The music and the effects for the whole run. The first one made keeps itself across scene
-/// changes and is reached through <see cref="Instance"/> (or, by the rules engine, through its
-/// object "SoundManager"); every later copy removes its own object at once.
+/// The music and the effects of one host for its whole run. The first one made in a world
+/// claims the world's sound service, keeps itself across scene changes and is reached through
+/// <see cref="Instance"/> (or, by the rules engine, through its object "SoundManager"); every
+/// later copy in that world removes its own object at once. Another host has its own.
 /// </summary>
 public sealed class SoundManager : Component, ITableSounds
 {
@@ -18,8 +19,6 @@ public sealed class SoundManager : Component, ITableSounds
     public const string VOL_EFFECTS = "SM_VOL_EFFECTS";
 
     private const float DefaultVolume = 0.7f;
-
-    private static bool firstRun = true;
 
     private readonly string _GAMESCENENAME = Strings.SCENE_GAME;
     private readonly SoundLocations _soundLocations = new();
@@ -29,8 +28,8 @@ public sealed class SoundManager : Component, ITableSounds
     public readonly string AMBIENT1 = "Sounds/ambientMainMenu";
     public readonly string AMBIENT2 = "Sounds/ambientGame";
 
-    /// <summary>The surviving sound service; null before the first one is made.</summary>
-    public static SoundManager? Instance { get; private set; }
+    /// <summary>The sound service of the world running on this thread; null before its first one is made.</summary>
+    public static SoundManager? Instance => World.Current?.Services.Find<SoundManager>();
 
     /// <summary>The music volume, 0 to 1.</summary>
     public float volAmbient { get; private set; }
@@ -49,41 +48,30 @@ public sealed class SoundManager : Component, ITableSounds
 
     protected override void Awake()
     {
-        if (!firstRun)
+        _world = SceneObject.World;
+        if (_world is null || !_world.Services.TryClaim(this))
         {
+            _world = null;
             SceneObject.Destroy(SceneObject);
             return;
         }
-        Instance = this;
         ambient = SceneObject.AddComponent<AudioSource>();
         ambient.Clip = Resources.LoadSound(AMBIENT1);
         effect = SceneObject.AddComponent<AudioSource>();
         LoadSoundSettings();
         SceneObject.KeepAcrossSceneChanges();
-        firstRun = false;
-        _world = SceneObject.World;
-        if (_world is not null)
-        {
-            _world.SceneLoaded += UpdateAmbient;
-        }
+        _world.SceneLoaded += UpdateAmbient;
     }
 
-    /// <summary>
-    /// The surviving service goes only when its world ends; the next world (a new host in the
-    /// same process) then sets up a fresh one instead of being left without sound.
-    /// </summary>
+    /// <summary>The surviving service goes only when its world ends, or when it is removed; the world may then make a fresh one.</summary>
     protected override void OnDestroy()
     {
-        if (Instance != this)
+        if (_world is null)
         {
             return;
         }
-        if (_world is not null)
-        {
-            _world.SceneLoaded -= UpdateAmbient;
-        }
-        Instance = null;
-        firstRun = true;
+        _world.SceneLoaded -= UpdateAmbient;
+        _world.Services.Release(this);
     }
 
     public void LoadSoundSettings()

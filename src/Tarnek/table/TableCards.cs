@@ -34,7 +34,8 @@ public static class TableCards
     /// </summary>
     public static CardSpawner BuildCardSpawner(SceneObject owner)
     {
-        var root = SceneObject.Create(CardsRoot);
+        var world = owner.World ?? throw new ArgumentException("The spawner's owner has been removed.", nameof(owner));
+        var root = world.CreateObject(CardsRoot);
         var hand = SceneObject.Create(HandContainer, root);
         var deck = SceneObject.Create(DeckContainer, root);
         var board = SceneObject.Create(BoardContainer, root);

@@ -4,7 +4,6 @@ using Tarnek.Engine.Core;
 
 namespace Tarnek.Engine.Tests.Audio;
 
-[Collection(HostCollection.Name)]
 public sealed class AudioSourceTests
 {
     private static readonly AudioClip _halfSecond = new("Sounds/Deal", 100, () => new float[50]);

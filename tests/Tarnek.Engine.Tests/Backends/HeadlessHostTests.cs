@@ -8,7 +8,6 @@ using Tarnek.Engine.Tests.Fixtures;
 
 namespace Tarnek.Engine.Tests.Backends;
 
-[Collection(HostCollection.Name)]
 public sealed class HeadlessHostTests
 {
     [Fact]

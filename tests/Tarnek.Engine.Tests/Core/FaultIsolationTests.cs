@@ -4,11 +4,10 @@ using Tarnek.Engine.Core;
 
 namespace Tarnek.Engine.Tests.Core;
 
-[Collection(HostCollection.Name)]
 public sealed class FaultIsolationTests
 {
     [Fact]
-    public void A_component_that_throws_is_logged_and_the_others_keep_running()
+    public void A_component_that_throws_is_logged_whole_and_the_others_keep_running()
     {
         using var log = Log.Capture();
         using var host = new HeadlessHost();
@@ -18,7 +17,22 @@ public sealed class FaultIsolationTests
         host.Step(3);
 
         Assert.Equal(3, counter.Updates);
-        Assert.Equal(3, log.Lines.Count(l => l.StartsWith("Engine: ThrowsInUpdate.Update on \"broken\" failed: InvalidOperationException: boom", StringComparison.Ordinal)));
+        var faults = log.Lines.Where(l => l.StartsWith("Engine: ThrowsInUpdate.Update on \"broken\" failed: System.InvalidOperationException: boom", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, faults.Count);
+        Assert.All(faults, l => Assert.Contains("System.FormatException: the cause", l));
+    }
+
+    [Fact]
+    public void With_the_throwing_hook_a_fault_fails_the_frame_that_caused_it()
+    {
+        using var host = new HeadlessHost { FaultHook = FaultHooks.Throw };
+        host.Step();
+        host.World.CreateObject("broken").AddComponent<ThrowsInUpdate>();
+
+        var fault = Assert.Throws<GameCodeFaultException>(() => host.Step());
+
+        Assert.Equal("ThrowsInUpdate.Update on \"broken\" failed: boom", fault.Message);
+        Assert.IsType<FormatException>(fault.InnerException?.InnerException);
     }
 
     [Fact]
@@ -44,7 +58,7 @@ public sealed class FaultIsolationTests
 
     private sealed class ThrowsInUpdate : Component
     {
-        protected internal override void Update() => throw new InvalidOperationException("boom");
+        protected internal override void Update() => throw new InvalidOperationException("boom", new FormatException("the cause"));
     }
 
     private sealed class CountsUpdates : Component

@@ -5,7 +5,6 @@ using Tarnek.Engine.Tests.Fixtures;
 
 namespace Tarnek.Engine.Tests.Core;
 
-[Collection(HostCollection.Name)]
 public sealed class FixedStepTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using Tarnek.Engine.Tests.Fixtures;
 
 namespace Tarnek.Engine.Tests.Core;
 
-[Collection(HostCollection.Name)]
 public sealed class LifecycleTests
 {
     private readonly List<string> _journal = [];

@@ -4,19 +4,11 @@ using Tarnek.Engine.Tests.Storage;
 
 namespace Tarnek.Engine.Tests.Core;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class PlatformServicesTests : IDisposable
 {
     private readonly TempFolder _root = new();
-    private readonly ISettingsStore _savedSettings = Settings.Current;
-    private readonly AppPaths _savedPaths = AppPaths.Current;
 
-    public void Dispose()
-    {
-        Settings.Current = _savedSettings;
-        AppPaths.Current = _savedPaths;
-        _root.Dispose();
-    }
+    public void Dispose() => _root.Dispose();
 
     [Fact]
     public void Start_installs_the_profiles_store_and_log_and_dispose_saves_and_detaches()
@@ -25,10 +17,9 @@ public sealed class PlatformServicesTests : IDisposable
 
         using (var services = PlatformServices.Start(paths, logToConsole: false))
         {
-            Assert.Same(paths, AppPaths.Current);
-            Assert.Same(services.Settings, Settings.Current);
+            Assert.Same(paths, services.Paths);
             Assert.Equal(paths.SettingsFile, services.Settings.FilePath);
-            Settings.Current.SetInt("AdManager_InterstitialCounter", 2);
+            services.Settings.SetInt("AdManager_InterstitialCounter", 2);
             Log.Warning("PlatformServicesTests: while running");
         }
         Log.Warning("PlatformServicesTests: after dispose");

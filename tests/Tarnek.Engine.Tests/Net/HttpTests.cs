@@ -133,15 +133,22 @@ public sealed class HttpTests
     }
 
     [Fact]
-    public async Task Completion_callbacks_run_only_when_the_main_thread_drains_its_queue()
+    public async Task Completion_callbacks_run_only_when_the_sending_hosts_main_thread_drains_its_queue()
     {
         using var server = new LoopbackServer(_ => LoopbackServer.Reply(200, "OK", "x"));
         var seen = new List<string>();
+        var sender = new HostContext();
+        var other = new HostContext();
+        using var entered = sender.Enter();
 
         var request = Http.Get(server.Url("/status")).OnCompleted(r => seen.Add("early " + r.Text));
         await request.Completion.WaitAsync(_patience);
         request.OnCompleted(r => seen.Add("late " + r.Text));
         Assert.Empty(seen);
+        using (other.Enter())
+        {
+            Assert.Equal(0, MainThreadQueue.RunPending());
+        }
 
         MainThreadQueue.RunPending();
 

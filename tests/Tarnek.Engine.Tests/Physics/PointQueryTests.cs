@@ -7,7 +7,6 @@ using Tarnek.Engine.Tests.Fixtures;
 
 namespace Tarnek.Engine.Tests.Physics;
 
-[Collection(HostCollection.Name)]
 public sealed class PointQueryTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

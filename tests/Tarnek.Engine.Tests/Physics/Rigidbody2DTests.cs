@@ -5,7 +5,6 @@ using Tarnek.Engine.Physics;
 
 namespace Tarnek.Engine.Tests.Physics;
 
-[Collection(HostCollection.Name)]
 public sealed class Rigidbody2DTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

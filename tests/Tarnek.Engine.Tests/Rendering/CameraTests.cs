@@ -4,7 +4,6 @@ using Tarnek.Engine.Rendering;
 
 namespace Tarnek.Engine.Tests.Rendering;
 
-[Collection(HostCollection.Name)]
 public sealed class CameraTests
 {
     [Theory]

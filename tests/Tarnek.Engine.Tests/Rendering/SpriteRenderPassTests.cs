@@ -6,7 +6,6 @@ using Tarnek.Engine.Tests.Fixtures;
 
 namespace Tarnek.Engine.Tests.Rendering;
 
-[Collection(HostCollection.Name)]
 public sealed class SpriteRenderPassTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

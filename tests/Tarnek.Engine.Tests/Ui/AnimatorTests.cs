@@ -3,7 +3,6 @@ using Tarnek.Engine.Ui;
 
 namespace Tarnek.Engine.Tests.Ui;
 
-[Collection(HostCollection.Name)]
 public sealed class AnimatorTests
 {
     private static readonly Vector2 Hidden = new(-400, 0);

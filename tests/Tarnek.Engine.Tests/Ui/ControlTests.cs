@@ -4,7 +4,6 @@ using Tarnek.Engine.Ui;
 
 namespace Tarnek.Engine.Tests.Ui;
 
-[Collection(HostCollection.Name)]
 public sealed class ControlTests
 {
     // A 440 × 40 slider at x = 100: its 36-pixel handle travels from x = 118 to x = 522.

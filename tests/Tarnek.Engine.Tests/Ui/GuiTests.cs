@@ -5,7 +5,6 @@ using Tarnek.Engine.Ui;
 
 namespace Tarnek.Engine.Tests.Ui;
 
-[Collection(HostCollection.Name)]
 public sealed class GuiTests
 {
     [Fact]

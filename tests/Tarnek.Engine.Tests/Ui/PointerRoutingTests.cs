@@ -6,7 +6,6 @@ using Tarnek.Engine.Ui;
 
 namespace Tarnek.Engine.Tests.Ui;
 
-[Collection(HostCollection.Name)]
 public sealed class PointerRoutingTests
 {
     private static readonly Vector2 Centre = new(150, 150);

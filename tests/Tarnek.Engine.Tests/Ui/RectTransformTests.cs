@@ -4,7 +4,6 @@ using Tarnek.Engine.Ui;
 
 namespace Tarnek.Engine.Tests.Ui;
 
-[Collection(HostCollection.Name)]
 public sealed class RectTransformTests
 {
     [Theory]
@@ -16,7 +15,7 @@ public sealed class RectTransformTests
     public void The_scaler_follows_width_height_or_a_blend_of_both(int width, int height, float match, float expected)
     {
         using var host = UiHosts.Create(width, height);
-        var canvas = UiFactory.Canvas("Canvas");
+        var canvas = UiFactory.Canvas(host.World, "Canvas");
         canvas.MatchWidthOrHeight = match;
 
         Assert.Equal(expected, canvas.ScaleFactor, 4);
@@ -28,7 +27,7 @@ public sealed class RectTransformTests
     public void A_corner_anchored_element_keeps_its_margin_and_size_in_interface_units(int width, int height, float x, float y, float w, float h)
     {
         using var host = UiHosts.Create(width, height);
-        var canvas = UiFactory.Canvas("Canvas");
+        var canvas = UiFactory.Canvas(host.World, "Canvas");
         var badge = UiFactory.Element(canvas.SceneObject, "Badge");
         badge.Place(new Vector2(1, 1), new Vector2(-20, -20), new Vector2(200, 100));
 
@@ -42,7 +41,7 @@ public sealed class RectTransformTests
     public void Stretched_children_follow_the_parent_with_margins_and_pivot(int width, int height, float scale)
     {
         using var host = UiHosts.Create(width, height);
-        var canvas = UiFactory.Canvas("Canvas");
+        var canvas = UiFactory.Canvas(host.World, "Canvas");
         var panel = UiFactory.Element(canvas.SceneObject, "Panel");
         panel.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(400, 300));
         var inner = UiFactory.Element(panel.SceneObject, "Inner");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnek.Engine.Backends.Headless;
+using Tarnek.Engine.Core;
 using Tarnek.Engine.Ui;
 
 namespace Tarnek.Engine.Tests.Ui;
@@ -12,7 +13,7 @@ internal static class UiHosts
     /// <summary>A canvas whose interface units are screen pixels, so positions in tests read directly.</summary>
     public static Canvas PixelCanvas(string name = "Canvas", int sortingOrder = 0)
     {
-        var canvas = UiFactory.Canvas(name, sortingOrder);
+        var canvas = UiFactory.Canvas(World.Current!, name, sortingOrder);
         canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
         return canvas;
     }

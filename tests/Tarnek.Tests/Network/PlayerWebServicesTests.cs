@@ -5,10 +5,9 @@ using Tarnek.Tests.Support;
 
 namespace Tarnek.Tests.Network;
 
-[Collection(SharedStateCollection.Name)]
 public class PlayerWebServicesTests
 {
-    private readonly CountingSettingsStore _store = SharedState.Reset();
+    private readonly CountingSettingsStore _store = OwnState.Enter();
 
     public static TheoryData<string, Action, string?> Counters => new()
     {

@@ -2,11 +2,9 @@ using Tarnek.Engine.Backends.Headless;
 using Tarnek.Engine.Core;
 using Tarnek.Engine.Ui;
 using Tarnek.Network;
-using Tarnek.Tests.Support;
 
 namespace Tarnek.Tests.Network;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class TimerAndStopwatchTests : IDisposable
 {
     private readonly HeadlessHost _host;
@@ -16,11 +14,10 @@ public sealed class TimerAndStopwatchTests : IDisposable
 
     public TimerAndStopwatchTests()
     {
-        SharedState.Reset();
         _host = new HeadlessHost(h => UiPasses.AddTo(h)) { FrameSeconds = Time.FixedDeltaTime };
-        var canvas = UiFactory.Canvas("Canvas");
+        var canvas = UiFactory.Canvas(_host.World, "Canvas");
         _text = UiFactory.Label(UiFactory.Panel(canvas.SceneObject, "Countdown").SceneObject, "Text", string.Empty);
-        _timer = World.Current!.CreateObject("TurnTimer").AddComponent(new TimerAndStopwatch());
+        _timer = _host.World.CreateObject("TurnTimer").AddComponent(new TimerAndStopwatch());
         _host.Step();
     }
 

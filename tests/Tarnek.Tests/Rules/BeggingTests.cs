@@ -10,10 +10,9 @@ namespace Tarnek.Tests.Rules;
 /// shuffled pack replayed from the same seed: the first kick is card 25, a run of the pack
 /// kicks card 38, a second run card 51.
 /// </summary>
-[Collection(SharedStateCollection.Name)]
 public class BeggingTests
 {
-    public BeggingTests() => SharedState.Reset();
+    public BeggingTests() => OwnState.Enter();
 
     private enum Outcome
     {
@@ -37,7 +36,7 @@ public class BeggingTests
 
     private static Outcome CheckFirstHand(string storedDealer, int seed)
     {
-        SharedState.Reset();
+        OwnState.Enter();
         using var scene = TestScene.SinglePlayer();
         Settings.Current.SetString("CPUManagerLastDealer", storedDealer);
         var pack = new Deck();

@@ -4,10 +4,9 @@ using Tarnek.Tests.Support;
 
 namespace Tarnek.Tests.Rules;
 
-[Collection(SharedStateCollection.Name)]
 public class CardMethodsTests
 {
-    public CardMethodsTests() => SharedState.Reset();
+    public CardMethodsTests() => OwnState.Enter();
 
     [Theory]
     [InlineData("AH", 1)]

@@ -6,10 +6,9 @@ using Tarnek.Tests.Support;
 
 namespace Tarnek.Tests.Rules;
 
-[Collection(SharedStateCollection.Name)]
 public class CardsOnBoardTests
 {
-    public CardsOnBoardTests() => SharedState.Reset();
+    public CardsOnBoardTests() => OwnState.Enter();
 
     [Fact]
     public void Clearing_the_trick_keeps_the_lead_card_and_seat()

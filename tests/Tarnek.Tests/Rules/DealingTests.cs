@@ -6,11 +6,10 @@ using Tarnek.Tests.Support;
 
 namespace Tarnek.Tests.Rules;
 
-[Collection(SharedStateCollection.Name)]
 public class DealingTests
 {
     private const string LastDealerKey = "CPUManagerLastDealer";
-    private readonly CountingSettingsStore _store = SharedState.Reset();
+    private readonly CountingSettingsStore _store = OwnState.Enter();
 
     [Theory]
     [InlineData(null, "Opponent 1", "Player 2")]

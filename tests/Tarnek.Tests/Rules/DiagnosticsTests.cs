@@ -4,10 +4,9 @@ using Tarnek.Tests.Support;
 
 namespace Tarnek.Tests.Rules;
 
-[Collection(SharedStateCollection.Name)]
 public class DiagnosticsTests
 {
-    public DiagnosticsTests() => SharedState.Reset();
+    public DiagnosticsTests() => OwnState.Enter();
 
     [Fact]
     public void The_engine_writes_its_diagnostic_lines_with_its_prefix()

@@ -9,7 +9,6 @@ namespace Tarnek.Tests.Rules;
 /// Whole single-player games driven the way the table driver drives the engine, the human seat
 /// playing the computer's choice and never begging, with the rules' invariants checked at every step.
 /// </summary>
-[Collection(SharedStateCollection.Name)]
 public class PlaythroughTests
 {
     private const string LastDealerKey = "CPUManagerLastDealer";
@@ -26,7 +25,7 @@ public class PlaythroughTests
     [Fact]
     public void Seeded_games_keep_every_invariant_of_the_rules()
     {
-        SharedState.Reset();
+        OwnState.Enter();
         for (var seed = 1; seed <= Games; seed++)
         {
             PlayGame(seed);

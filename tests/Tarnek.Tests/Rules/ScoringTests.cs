@@ -7,14 +7,13 @@ using Tarnek.Tests.Support;
 
 namespace Tarnek.Tests.Rules;
 
-[Collection(SharedStateCollection.Name)]
 public class ScoringTests
 {
     private const string Separator = "________________________\n";
     private static readonly Color Green = new(0f, 1f, 0f, 1f);
     private static readonly Color Red = new(252f / 255f, 92f / 255f, 101f / 255f, 1f);
 
-    public ScoringTests() => SharedState.Reset();
+    public ScoringTests() => OwnState.Enter();
 
     [Fact]
     public void A_hand_is_summed_up_per_partnership_in_log_and_floating_messages()

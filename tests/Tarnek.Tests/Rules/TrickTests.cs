@@ -3,10 +3,9 @@ using Tarnek.Tests.Support;
 
 namespace Tarnek.Tests.Rules;
 
-[Collection(SharedStateCollection.Name)]
 public class TrickTests
 {
-    public TrickTests() => SharedState.Reset();
+    public TrickTests() => OwnState.Enter();
 
     /// <summary>Cards are given per seat as c1 (Player 1), c2 (Player 2), oc1 (Opponent 1), oc2 (Opponent 2).</summary>
     [Theory]

@@ -8,7 +8,6 @@ using Tarnek.Tests.Support;
 namespace Tarnek.Tests.Scenes;
 
 /// <summary>The hand shows which cards may be played, and lifts the playable card under the pointer.</summary>
-[Collection(SharedStateCollection.Name)]
 public sealed class PlayableCardHighlightTests
 {
     private const int MaxTurns = 60;

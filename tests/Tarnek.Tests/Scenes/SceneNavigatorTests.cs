@@ -9,7 +9,6 @@ using Tarnek.Tests.Support;
 
 namespace Tarnek.Tests.Scenes;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class SceneNavigatorTests : IDisposable
 {
     private const float Frame = 1f / 60f;
@@ -23,10 +22,10 @@ public sealed class SceneNavigatorTests : IDisposable
         _host = GameHostFixture.Create(out _, Frame);
         foreach (var scene in new[] { Strings.SCENE_MAIN_MENU, Strings.SCENE_GAME, Strings.SCENE_ONLINE_PVP })
         {
-            _host.World.RegisterScene(scene, _ =>
+            _host.World.RegisterScene(scene, world =>
             {
-                SoundManagerBuilder.Build();
-                SceneTransitions.Build(_transitionTime);
+                SoundManagerBuilder.Build(world);
+                SceneTransitions.Build(world, _transitionTime);
             });
         }
         _host.World.SceneLoaded += scene => _loads.Add((scene, Time.TimeSinceStart));

@@ -10,7 +10,6 @@ using Tarnek.Tests.Support;
 namespace Tarnek.Tests.Scenes;
 
 /// <summary>The human's beg on the table, answered by Opponent 1, and the partner viewer that follows the deal.</summary>
-[Collection(SharedStateCollection.Name)]
 public sealed class VsCpuBegTests
 {
     /// <summary>Stored as the last dealer, it makes Opponent 2 deal the first hand, so the human may beg.</summary>

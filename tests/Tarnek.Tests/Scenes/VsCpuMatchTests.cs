@@ -8,7 +8,6 @@ using Tarnek.Tests.Support;
 namespace Tarnek.Tests.Scenes;
 
 /// <summary>Whole single-player games on the table scene, played only by tapping what it shows.</summary>
-[Collection(SharedStateCollection.Name)]
 public sealed class VsCpuMatchTests
 {
     private const int MaxTurns = 400;

@@ -10,7 +10,6 @@ using Tarnek.Tests.Support;
 namespace Tarnek.Tests.Scenes;
 
 /// <summary>The table scene as built: what fits on the screen, and the ways in and out of it.</summary>
-[Collection(SharedStateCollection.Name)]
 public sealed class VsCpuSceneTests
 {
     private const int ReloadFrameLimit = 180;

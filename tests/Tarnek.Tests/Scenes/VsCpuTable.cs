@@ -21,13 +21,12 @@ internal sealed class VsCpuTable : IDisposable
 
     private VsCpuTable(int seed, int width, int height, string? storedLastDealer)
     {
-        Store = SharedState.Reset();
+        Store = new CountingSettingsStore();
         if (storedLastDealer is not null)
         {
             Store.SetString(LastDealerKey, storedLastDealer);
         }
-        AdHeightCalculator.Forget();
-        Host = new HeadlessHost(EngineSetup.AddStandardPasses, width, height);
+        Host = new HeadlessHost(EngineSetup.AddStandardPasses, width, height, Store);
         TarnekGame.Install(Host.World, Strings.SCENE_GAME);
         Host.Step();
         Driver = SceneObject.FindFirst<VsCPU>() ?? throw new InvalidOperationException("The table has no driver.");
@@ -100,9 +99,5 @@ internal sealed class VsCpuTable : IDisposable
     /// <summary>Runs frames until the driver takes taps again or the game is over.</summary>
     public bool WaitForTurn(int maxFrames = 400) => Host.RunUntil(() => !Driver.IsPaused || GameOver, maxFrames);
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        AdHeightCalculator.Forget();
-    }
+    public void Dispose() => Host.Dispose();
 }

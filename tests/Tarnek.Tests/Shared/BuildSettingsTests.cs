@@ -3,7 +3,6 @@ using Tarnek.Shared;
 
 namespace Tarnek.Tests.Shared;
 
-[Collection(Tarnek.Tests.Support.SharedStateCollection.Name)]
 public class BuildSettingsTests
 {
     private static readonly Func<string, string?> NoVariables = _ => null;

@@ -6,12 +6,11 @@ using Tarnek.Tests.Support;
 
 namespace Tarnek.Tests.Simulation;
 
-[Collection(SharedStateCollection.Name)]
 public class MatchSimulatorTests
 {
     private const int Games = 500;
 
-    public MatchSimulatorTests() => SharedState.Reset();
+    public MatchSimulatorTests() => OwnState.Enter();
 
     [Fact]
     public void The_same_seed_prints_the_same_report_apart_from_the_speed()
@@ -49,16 +48,13 @@ public class MatchSimulatorTests
     [Fact]
     public void A_run_leaves_the_running_world_and_settings_store_as_it_found_them()
     {
-        var store = Settings.Current;
-        var world = new World();
-        World.Current = world;
+        var context = HostContext.Require();
 
         new MatchSimulator(1).Run(3);
 
-        Assert.Same(store, Settings.Current);
-        Assert.Same(world, World.Current);
-        Assert.False(store.HasKey("PWS_WinsToAdd") || store.HasKey("CPUManagerLastDealer"));
-        World.Current = null;
+        Assert.Same(context, HostContext.Current);
+        Assert.Empty(context.World.Roots);
+        Assert.False(context.Settings.HasKey("PWS_WinsToAdd") || context.Settings.HasKey("CPUManagerLastDealer"));
     }
 
     private static IEnumerable<string> WithoutSpeed(string report) =>

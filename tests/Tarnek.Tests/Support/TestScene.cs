@@ -3,20 +3,27 @@ using Tarnek.Engine.Core;
 namespace Tarnek.Tests.Support;
 
 /// <summary>
-/// A running world holding recorders on the objects the engine looks for: the table recorder on
-/// the owner object ("Managers" for single player, "Server" online) and the sounds on "SoundManager".
+/// A world and settings store of the test's own, entered for the test, holding recorders on the
+/// objects the engine looks for: the table recorder on the owner object ("Managers" for single
+/// player, "Server" online) and the sounds on "SoundManager".
 /// </summary>
 internal sealed class TestScene : IDisposable
 {
+    private readonly HostContext.Scope _entered;
+
     private TestScene(string ownerObject)
     {
-        World = new World();
-        World.Current = World;
+        Context = new HostContext(settings: Store);
+        _entered = Context.Enter();
         Table = World.CreateObject(ownerObject).AddComponent(new TableRecorder());
         Sounds = World.CreateObject("SoundManager").AddComponent(new SoundRecorder());
     }
 
-    public World World { get; }
+    public HostContext Context { get; }
+
+    public World World => Context.World;
+
+    public CountingSettingsStore Store { get; } = new();
 
     public TableRecorder Table { get; }
 
@@ -26,5 +33,5 @@ internal sealed class TestScene : IDisposable
 
     public static TestScene Online() => new("Server");
 
-    public void Dispose() => World.Current = null;
+    public void Dispose() => _entered.Dispose();
 }

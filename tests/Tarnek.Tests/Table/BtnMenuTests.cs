@@ -5,7 +5,6 @@ using Tarnek.Tests.Support;
 
 namespace Tarnek.Tests.Table;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class BtnMenuTests : IDisposable
 {
     private readonly TableHost _table = new();
@@ -15,7 +14,7 @@ public sealed class BtnMenuTests : IDisposable
 
     public BtnMenuTests()
     {
-        var canvas = UiFactory.Canvas("Canvas");
+        var canvas = UiFactory.Canvas(_table.Host.World, "Canvas");
         _menu = TablePanels.BuildInGameMenu(canvas.SceneObject, _driver, () => _sceneChanges.Add("menu"), () => _sceneChanges.Add("restart"));
         _table.Host.Step();
     }

@@ -7,7 +7,6 @@ using Tarnek.Tests.Support;
 
 namespace Tarnek.Tests.Table;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class ClickDetectorTests : IDisposable
 {
     private static readonly Vector2 Centre = new(960, 540);

@@ -10,7 +10,6 @@ using Tarnek.Tests.Support;
 
 namespace Tarnek.Tests.Table;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class DecorativeEffectsTests : IDisposable
 {
     private readonly HeadlessHost _host;
@@ -94,7 +93,7 @@ public sealed class DecorativeEffectsTests : IDisposable
     public void A_sprite_switcher_with_time_limit_zero_switches_at_every_fixed_step()
     {
         _host.FrameSeconds = Time.FixedDeltaTime;
-        var image = UiFactory.Image(UiFactory.Canvas("Canvas").SceneObject, "Felt", null);
+        var image = UiFactory.Image(UiFactory.Canvas(_host.World, "Canvas").SceneObject, "Felt", null);
         var switcher = image.SceneObject.AddComponent<AutoSpriteSwitcher>();
         switcher.img = image;
         switcher.sprites = [Resources.LoadSprite(AssetPaths.BackgroundBlue)!];
@@ -144,7 +143,7 @@ public sealed class DecorativeEffectsTests : IDisposable
     public void The_loading_screen_logo_spins_by_its_speed_at_every_fixed_step_and_is_drawn_turned()
     {
         _host.FrameSeconds = Time.FixedDeltaTime;
-        var screen = LoadingScreenBuilder.Build(UiFactory.Canvas("Canvas").SceneObject, visible: true);
+        var screen = LoadingScreenBuilder.Build(UiFactory.Canvas(_host.World, "Canvas").SceneObject, visible: true);
         var logo = screen.FindChild(LoadingScreenBuilder.LogoName)!;
 
         _host.Step(10);

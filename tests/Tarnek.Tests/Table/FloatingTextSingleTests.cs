@@ -8,7 +8,6 @@ using Tarnek.Tests.Support;
 namespace Tarnek.Tests.Table;
 
 /// <summary>Frames of one fixed step each, so every step of a box can be looked at.</summary>
-[Collection(SharedStateCollection.Name)]
 public sealed class FloatingTextSingleTests : IDisposable
 {
     private static readonly Vector2[] Path = [new(0f, 100f), new(400f, 100f)];
@@ -19,7 +18,7 @@ public sealed class FloatingTextSingleTests : IDisposable
     public FloatingTextSingleTests()
     {
         _host = GameHostFixture.Create(out _, Time.FixedDeltaTime);
-        _parent = UiFactory.Element(UiFactory.Canvas("TableCanvas").SceneObject, "FloatingText").Fill().SceneObject;
+        _parent = UiFactory.Element(UiFactory.Canvas(_host.World, "TableCanvas").SceneObject, "FloatingText").Fill().SceneObject;
     }
 
     public void Dispose() => _host.Dispose();

@@ -7,7 +7,6 @@ using Tarnek.Tests.Support;
 
 namespace Tarnek.Tests.Table;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class FloatingTextTests : IDisposable
 {
     private const float Frame = 0.05f;
@@ -20,7 +19,7 @@ public sealed class FloatingTextTests : IDisposable
     public FloatingTextTests()
     {
         _host = GameHostFixture.Create(out _, Frame);
-        var canvas = UiFactory.Canvas("TableCanvas");
+        var canvas = UiFactory.Canvas(_host.World, "TableCanvas");
         _queue = FloatingTextBuilder.Build(canvas.SceneObject);
         _host.Step();
     }

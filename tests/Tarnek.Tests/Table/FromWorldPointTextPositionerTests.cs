@@ -4,7 +4,6 @@ using Tarnek.Tests.Support;
 
 namespace Tarnek.Tests.Table;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class FromWorldPointTextPositionerTests
 {
     [Fact]

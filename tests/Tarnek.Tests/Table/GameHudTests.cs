@@ -5,7 +5,6 @@ using Tarnek.Tests.Support;
 
 namespace Tarnek.Tests.Table;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class GameHudTests
 {
     private static GuiSkin Skin() => new GuiSkin()

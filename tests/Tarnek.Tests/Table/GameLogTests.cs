@@ -6,7 +6,6 @@ using Tarnek.Tests.Support;
 
 namespace Tarnek.Tests.Table;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class GameLogTests : IDisposable
 {
     private readonly TableHost _table = new();
@@ -15,7 +14,7 @@ public sealed class GameLogTests : IDisposable
 
     public GameLogTests()
     {
-        var canvas = UiFactory.Canvas("Canvas");
+        var canvas = UiFactory.Canvas(_table.Host.World, "Canvas");
         _log = TablePanels.BuildGameLog(canvas.SceneObject, _driver);
         _table.Host.Step();
     }

@@ -6,7 +6,6 @@ using Tarnek.Tests.Support;
 
 namespace Tarnek.Tests.Table;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class PartnerViewerTests : IDisposable
 {
     private readonly TableHost _table = new();
@@ -15,7 +14,7 @@ public sealed class PartnerViewerTests : IDisposable
 
     public PartnerViewerTests()
     {
-        var canvas = UiFactory.Canvas("Canvas");
+        var canvas = UiFactory.Canvas(_table.Host.World, "Canvas");
         _viewer = TablePanels.BuildPartnerViewer(canvas.SceneObject, _driver);
         _table.Host.Step();
     }

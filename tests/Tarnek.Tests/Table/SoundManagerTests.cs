@@ -6,7 +6,6 @@ using Tarnek.Tests.Support;
 
 namespace Tarnek.Tests.Table;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class SoundManagerTests : IDisposable
 {
     private const string MenuMusic = "Sounds/ambientMainMenu";
@@ -20,7 +19,7 @@ public sealed class SoundManagerTests : IDisposable
         _host = GameHostFixture.Create(out _store);
         foreach (var scene in new[] { Strings.SCENE_MAIN_MENU, Strings.SCENE_GAME, Strings.SCENE_ONLINE_PVP })
         {
-            _host.World.RegisterScene(scene, _ => SoundManagerBuilder.Build());
+            _host.World.RegisterScene(scene, world => SoundManagerBuilder.Build(world));
         }
     }
 

@@ -14,14 +14,12 @@ internal sealed class TableHost : IDisposable
 {
     public TableHost(int width = 1920, int height = 1080)
     {
-        SharedState.Reset();
-        AdHeightCalculator.Forget();
         GameAssets.RegisterAll();
         Host = new HeadlessHost(host =>
         {
             WorldPasses.AddTo(host);
             UiPasses.AddTo(host);
-        }, width, height);
+        }, width, height, new CountingSettingsStore());
         Camera = Host.World.CreateObject("Main Camera").AddComponent<Camera>();
         Managers = Host.World.CreateObject("Managers");
     }
@@ -38,9 +36,5 @@ internal sealed class TableHost : IDisposable
         return new Sprite(texture, new RectF(0, 0, width, height), new Vector2(0.5f, 0.5f));
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        AdHeightCalculator.Forget();
-    }
+    public void Dispose() => Host.Dispose();
 }

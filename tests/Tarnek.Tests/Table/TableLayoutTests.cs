@@ -9,7 +9,6 @@ using Tarnek.Tests.Support;
 namespace Tarnek.Tests.Table;
 
 /// <summary>The worked example: a 1920 × 1080 screen seen through a camera of orthographic size 5.</summary>
-[Collection(SharedStateCollection.Name)]
 public sealed class TableLayoutTests
 {
     private const double Tolerance = 1e-4;

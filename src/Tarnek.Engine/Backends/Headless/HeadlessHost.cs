@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarnek.Engine.Core;
 using Tarnek.Engine.Input;
 using Tarnek.Engine.Rendering;
+using Tarnek.Engine.Storage;
 
 namespace Tarnek.Engine.Backends.Headless;
 
@@ -9,18 +10,25 @@ namespace Tarnek.Engine.Backends.Headless;
 /// Drives a <see cref="GameHost"/> over a <see cref="HeadlessBackend"/> for tests and
 /// simulations: frames of a fixed simulated length, injected input (each injected action
 /// takes the next free frame; a tap takes two) and what was drawn and played. Nothing here
-/// waits on the wall clock. Hosts share static state (the current world, time, input), so
-/// tests that make them must not run in parallel with each other.
+/// waits on the wall clock. Each host owns its state (<see cref="GameHost.Context"/>), so any
+/// number of them can run in one process, side by side or on several threads.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     /// <param name="addPasses">Adds the render passes and systems; null adds <see cref="WorldPasses"/>.</param>
     /// <param name="screenWidth">Screen width in pixels.</param>
     /// <param name="screenHeight">Screen height in pixels.</param>
-    public HeadlessHost(Action<GameHost>? addPasses = null, int screenWidth = 1920, int screenHeight = 1080)
+    /// <param name="settings">The host's settings store; a memory-only one when null.</param>
+    /// <param name="paths">The host's profile folders; a throwaway folder when null.</param>
+    public HeadlessHost(
+        Action<GameHost>? addPasses = null,
+        int screenWidth = 1920,
+        int screenHeight = 1080,
+        ISettingsStore? settings = null,
+        AppPaths? paths = null)
     {
         Backend = new HeadlessBackend(screenWidth, screenHeight);
-        Host = new GameHost(Backend);
+        Host = new GameHost(Backend, settings, paths);
         (addPasses ?? WorldPasses.AddTo)(Host);
     }
 
@@ -29,6 +37,16 @@ public sealed class HeadlessHost : IDisposable
     public GameHost Host { get; }
 
     public World World => Host.World;
+
+    /// <summary>This host's settings store.</summary>
+    public ISettingsStore Settings => Host.Context.Settings;
+
+    /// <summary>Where faults in game code go; tests set <see cref="FaultHooks.Throw"/>.</summary>
+    public Action<string, Exception> FaultHook
+    {
+        get => Host.FaultHook;
+        set => Host.FaultHook = value;
+    }
 
     /// <summary>The simulated length of one frame, in seconds (default 1/60).</summary>
     public float FrameSeconds
@@ -64,8 +82,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs frames until at least <paramref name="seconds"/> of simulated time have passed.</summary>
     public void AdvanceSeconds(double seconds)
     {
-        var end = Time.TimeSinceStart + seconds;
-        while (Host.IsRunning && Time.TimeSinceStart < end - 1e-9)
+        var clock = Host.Context.Clock;
+        var end = clock.TimeSinceStart + seconds;
+        while (Host.IsRunning && clock.TimeSinceStart < end - 1e-9)
         {
             Step();
         }
@@ -103,8 +122,8 @@ public sealed class HeadlessHost : IDisposable
     public void SetScreenSize(int width, int height)
     {
         Backend.SetScreenSize(width, height);
-        Screen.Width = width;
-        Screen.Height = height;
+        Host.Context.ScreenWidth = width;
+        Host.Context.ScreenHeight = height;
     }
 
     /// <summary>A press in the next free frame and a release in the one after, at a bottom-left-origin position.</summary>
@@ -114,10 +133,10 @@ public sealed class HeadlessHost : IDisposable
         Release(screenPosition);
     }
 
-    /// <summary>Taps where <see cref="Camera.Main"/> shows <paramref name="worldPosition"/>.</summary>
+    /// <summary>Taps where this host's main camera shows <paramref name="worldPosition"/>.</summary>
     public void TapWorld(Vector3 worldPosition)
     {
-        var camera = Camera.Main ?? throw new InvalidOperationException("No active camera to tap through.");
+        var camera = Camera.FindMain(World) ?? throw new InvalidOperationException("No active camera to tap through.");
         var screen = camera.WorldToScreenPoint(worldPosition);
         Tap(new Vector2(screen.X, screen.Y));
     }
@@ -167,6 +186,9 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>Types every character of <paramref name="text"/> in the next free frame.</summary>
     public void Type(string text) => Backend.QueueInputFrame(frame => frame.Typed.AddRange(text));
+
+    /// <summary>Makes this host's state current between frames until the scope is disposed (for a test that runs two hosts).</summary>
+    public HostContext.Scope Enter() => Host.Enter();
 
     public void Dispose() => Host.Dispose();
 }
