@@ -37,7 +37,7 @@ public static class GameEndpoints
         routes.MapGet("mp/getstate/{stateKey}/{gameId}", async (HttpContext context, string stateKey, string gameId, PlayerAuthenticator auth, MatchService match) =>
         {
             var playerId = await auth.FromHeadersAsync(context);
-            return Json(await match.GetStateAsync(playerId, stateKey, gameId, context.RequestAborted));
+            return Results.Bytes(await match.GetStateAsync(playerId, stateKey, gameId, context.RequestAborted), JsonContentType);
         });
 
         routes.MapPost("mp/update", async (HttpContext context, PlayerAuthenticator auth, MatchService match, IOptions<LimitOptions> limits) =>
@@ -110,6 +110,8 @@ public static class GameEndpoints
     /// full board) answers 200 with a text that is not JSON: the device then polls, and the next state sets it right.
     /// </summary>
     private static IResult Reply(StateReply reply) => reply.IsJson ? Json(reply.Body) : Results.Text(reply.Body);
+
+    private const string JsonContentType = "application/json; charset=utf-8";
 
     public static IResult Json(string json) => Results.Text(json, "application/json", System.Text.Encoding.UTF8);
 

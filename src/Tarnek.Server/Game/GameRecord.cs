@@ -32,6 +32,9 @@ public sealed record GameRecord
 
     public GameEnd? End { get; init; }
 
+    /// <summary>Rises with every stored change, so a held copy can be checked against the database with one narrow read.</summary>
+    public long Version { get; init; }
+
     public static GameRecord Fresh(IReadOnlyList<int> playerIds, long nowMs) => new()
     {
         Id = 0,

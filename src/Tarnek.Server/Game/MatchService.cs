@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Microsoft.Extensions.Options;
 using Tarnek.Server.Http;
 using Tarnek.Server.Options;
@@ -10,10 +11,11 @@ namespace Tarnek.Server.Game;
 /// <summary>The shared state of a game: reads, the host's uploads and the card plays of the seats.</summary>
 public sealed class MatchService(IGameStore store, TimeProvider time, IOptions<GameServiceOptions> options)
 {
-    // Host polls refresh its last-heard time at most this often, so reads rarely write.
-    private const long HostTouchIntervalMs = 5000;
+    // The store hands out the same record until the game changes, so each seat's reply is rendered once per change.
+    private readonly ConditionalWeakTable<GameRecord, RenderedState> _rendered = new();
 
-    public async Task<string> GetStateAsync(int viewerId, string stateKey, string gameIdText, CancellationToken cancellationToken)
+    /// <summary>The state reply as UTF-8 JSON: the game as the viewer's seat may see it, or its end record.</summary>
+    public async Task<byte[]> GetStateAsync(int viewerId, string stateKey, string gameIdText, CancellationToken cancellationToken)
     {
         if (!Secrets.AreEqual(stateKey, options.Value.StateKey))
         {
@@ -22,16 +24,11 @@ public sealed class MatchService(IGameStore store, TimeProvider time, IOptions<G
         var gameId = GameRules.ParseGameId(gameIdText);
         var game = await store.GetGameAsync(gameId, cancellationToken) ?? throw GameRules.UnknownGame;
         var seat = GameRules.SeatOf(game, viewerId);
-        if (game.End is { } end)
+        if (seat == Seats.Host && game.End is null)
         {
-            return GameReplies.Ended(end);
+            await store.TouchHostAsync(gameId, time.NowMs(), cancellationToken);
         }
-        var now = time.NowMs();
-        if (seat == Seats.Host && now - game.LastHostMs >= HostTouchIntervalMs)
-        {
-            await store.TouchHostAsync(gameId, now, cancellationToken);
-        }
-        return GameReplies.State(game, seat);
+        return _rendered.GetValue(game, static record => new RenderedState(record)).For(seat);
     }
 
     public const string BoardFullReply = "Board Full";

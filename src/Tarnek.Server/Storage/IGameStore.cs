@@ -41,6 +41,7 @@ public interface IGameStore : IAsyncDisposable
 
     Task<LobbyStats> GetLobbyStatsAsync(long dayStartMs, long activeSinceMs, long waitingSinceMs, CancellationToken cancellationToken);
 
+    /// <summary>The game at its newest committed version, including changes made by other processes.</summary>
     Task<GameRecord?> GetGameAsync(int gameId, CancellationToken cancellationToken);
 
     /// <summary>
@@ -49,7 +50,10 @@ public interface IGameStore : IAsyncDisposable
     /// </summary>
     Task<GameRecord?> ChangeGameAsync(int gameId, Func<GameRecord, GameChange?> decide, CancellationToken cancellationToken);
 
-    /// <summary>Records that the host was heard from, without counting as a state change.</summary>
+    /// <summary>
+    /// Records that the host was heard from, without counting as a state change. The time counts at once for this
+    /// process's silent-host checks; the store writes it to the database often enough for every other process sharing it.
+    /// </summary>
     Task TouchHostAsync(int gameId, long nowMs, CancellationToken cancellationToken);
 
     Task RecordDisruptionAsync(int playerId, int seconds, long nowMs, CancellationToken cancellationToken);

@@ -12,6 +12,12 @@ public sealed class PostgresGameStore(string connectionString) : SqlGameStore
 
     protected override string ForUpdate => " FOR UPDATE";
 
+    // Other server processes may change any game.
+    protected override bool HoldsEveryWrite => false;
+
+    // Another process judges a silent host by the database alone, so the time there stays within a few seconds.
+    protected override long HostHeardWriteIntervalMs => 5000;
+
     protected override async Task<DbConnection> OpenAsync(CancellationToken cancellationToken) =>
         await _dataSource.OpenConnectionAsync(cancellationToken);
 
@@ -36,5 +42,5 @@ public sealed class PostgresGameStore(string connectionString) : SqlGameStore
         await command.ExecuteNonQueryAsync(cancellationToken);
     }
 
-    public override ValueTask DisposeAsync() => _dataSource.DisposeAsync();
+    protected override ValueTask CloseAsync() => _dataSource.DisposeAsync();
 }

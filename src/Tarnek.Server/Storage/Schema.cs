@@ -82,5 +82,6 @@ public static class Schema
             "CREATE INDEX games_open_by_player3 ON games (player3) WHERE end_state IS NULL",
             "CREATE INDEX games_open_by_player4 ON games (player4) WHERE end_state IS NULL",
         ],
+        ["ALTER TABLE games ADD COLUMN version BIGINT NOT NULL DEFAULT 0"],
     ];
 }

@@ -12,7 +12,7 @@ public abstract partial class SqlGameStore
 
     private const string GameColumns =
         "id, player1, player2, player3, player4, created_ms, last_host_ms, state_number, card_to_play, board, player_lead_board, turn, " +
-        "scores, players_hands, event_text, log_text, end_state, end_duration, end_winner, end_disconnected_id, end_disconnected_name, ended_ms";
+        "scores, players_hands, event_text, log_text, end_state, end_duration, end_winner, end_disconnected_id, end_disconnected_name, ended_ms, version";
 
     public async Task<int?> JoinLobbyAsync(int playerId, long nowMs, long expiredBeforeMs, CancellationToken cancellationToken)
     {
@@ -72,7 +72,8 @@ public abstract partial class SqlGameStore
         await using var connection = await OpenAsync(cancellationToken);
         await using var command = Command(connection, null, OpenGameOfPlayer, ("@player", playerId));
         return await command.ExecuteScalarAsync(cancellationToken) is { } id and not DBNull
-            ? await ReadGameAsync(connection, null, Convert.ToInt32(id, System.Globalization.CultureInfo.InvariantCulture), "", cancellationToken)
+            && await ReadGameAsync(connection, null, "id = @id", cancellationToken, ("@id", Convert.ToInt32(id, System.Globalization.CultureInfo.InvariantCulture))) is { } game
+            ? WithHostHeard(game)
             : null;
     }
 
@@ -165,28 +166,29 @@ public abstract partial class SqlGameStore
     public Task LeaveLobbyAsync(int playerId, CancellationToken cancellationToken) =>
         WriteAsync(scope => ExecuteAsync(scope, "DELETE FROM lobby WHERE player_id = @player", cancellationToken, ("@player", playerId)), cancellationToken);
 
-    public async Task<GameRecord?> GetGameAsync(int gameId, CancellationToken cancellationToken)
-    {
-        await using var connection = await OpenAsync(cancellationToken);
-        return await ReadGameAsync(connection, null, gameId, "", cancellationToken);
-    }
-
     public Task<GameRecord?> ChangeGameAsync(int gameId, Func<GameRecord, GameChange?> decide, CancellationToken cancellationToken) =>
         WriteAsync(async scope =>
         {
-            var game = await ReadGameAsync(scope.Connection, scope.Transaction, gameId, ForUpdate, cancellationToken);
-            if (game is null || decide(game) is not { } change)
+            var stored = await ReadGameAsync(scope.Connection, scope.Transaction, $"id = @id{ForUpdate}", cancellationToken, ("@id", gameId));
+            if (stored is null)
             {
+                return null;
+            }
+            // Only committed records may be held: a later write of this transaction's group may still fail.
+            var game = WithHostHeard(stored);
+            if (decide(game) is not { } change)
+            {
+                scope.AfterCommit(() => _live.Offer(stored));
                 return game;
             }
-            var g = change.Updated;
+            var g = change.Updated with { Version = stored.Version + 1 };
             await ExecuteAsync(
                 scope,
                 """
                 UPDATE games SET last_host_ms = @lastHost, state_number = @number, card_to_play = @card, board = @board,
                     player_lead_board = @lead, turn = @turn, scores = @scores, players_hands = @hands, event_text = @event, log_text = @log,
                     end_state = @endState, end_duration = @duration, end_winner = @winner, end_disconnected_id = @disconnectedId,
-                    end_disconnected_name = @disconnectedName, ended_ms = @endedMs
+                    end_disconnected_name = @disconnectedName, ended_ms = @endedMs, version = @version
                 WHERE id = @id
                 """,
                 cancellationToken,
@@ -194,21 +196,15 @@ public abstract partial class SqlGameStore
                 ("@lead", g.PlayerLeadBoard), ("@turn", g.Turn), ("@scores", g.Scores), ("@hands", g.PlayersHands),
                 ("@event", g.Event), ("@log", g.Log), ("@endState", g.End?.EndState), ("@duration", g.End?.Duration),
                 ("@winner", g.End?.Winner), ("@disconnectedId", g.End?.DisconnectedPlayerId),
-                ("@disconnectedName", g.End?.DisconnectedPlayer), ("@endedMs", g.End?.EndedMs), ("@id", gameId));
+                ("@disconnectedName", g.End?.DisconnectedPlayer), ("@endedMs", g.End?.EndedMs), ("@version", g.Version), ("@id", gameId));
             if (change.Result is { } result)
             {
                 await AddOnlineResultAsync(scope, "mp_wins", result.Winners, cancellationToken);
                 await AddOnlineResultAsync(scope, "mp_losses", result.Losers, cancellationToken);
             }
+            scope.AfterCommit(() => _live.Offer(g));
             return g;
         }, cancellationToken);
-
-    public Task TouchHostAsync(int gameId, long nowMs, CancellationToken cancellationToken) =>
-        WriteAsync(scope => ExecuteAsync(
-            scope,
-            "UPDATE games SET last_host_ms = @now WHERE id = @id AND last_host_ms < @now",
-            cancellationToken,
-            ("@now", nowMs), ("@id", gameId)), cancellationToken);
 
     private static async Task<int?> ScalarOrNullAsync(WriteScope scope, string sql, CancellationToken cancellationToken, params (string Name, object? Value)[] parameters)
     {
@@ -244,9 +240,9 @@ public abstract partial class SqlGameStore
         return Convert.ToInt32(await command.ExecuteScalarAsync(cancellationToken), System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    private static async Task<GameRecord?> ReadGameAsync(DbConnection connection, DbTransaction? transaction, int gameId, string lockSuffix, CancellationToken cancellationToken)
+    private static async Task<GameRecord?> ReadGameAsync(DbConnection connection, DbTransaction? transaction, string condition, CancellationToken cancellationToken, params (string Name, object? Value)[] parameters)
     {
-        await using var command = Command(connection, transaction, $"SELECT {GameColumns} FROM games WHERE id = @id{lockSuffix}", ("@id", gameId));
+        await using var command = Command(connection, transaction, $"SELECT {GameColumns} FROM games WHERE {condition}", parameters);
         await using var reader = await command.ExecuteReaderAsync(cancellationToken);
         if (!await reader.ReadAsync(cancellationToken))
         {
@@ -269,6 +265,7 @@ public abstract partial class SqlGameStore
             Log = reader.GetString(15),
             End = reader.IsDBNull(16) ? null : new GameEnd(
                 reader.GetString(16), reader.GetString(17), reader.GetString(18), reader.GetString(19), reader.GetString(20), reader.GetInt64(21)),
+            Version = reader.GetInt64(22),
         };
     }
 }

@@ -15,7 +15,18 @@ public abstract partial class SqlGameStore : IGameStore
     // Above every fixed lock id; one lock per player id.
     private const long PlayerLockBase = 1L << 32;
 
+    private readonly LiveGames _live = new();
+
     protected SqlGameStore() => _forming = new(FormGamesAsync);
+
+    /// <summary>
+    /// True when this process makes every write to the database, so the games it holds are the newest without asking
+    /// the database; false when other processes may write, so each held game is checked with a narrow read.
+    /// </summary>
+    protected abstract bool HoldsEveryWrite { get; }
+
+    /// <summary>How stale the host's last-heard time in the database may grow before a poll of the host writes it.</summary>
+    protected abstract long HostHeardWriteIntervalMs { get; }
 
     /// <summary>The auto-numbered integer key column of the dialect.</summary>
     protected abstract string IdentityColumn { get; }
@@ -35,7 +46,14 @@ public abstract partial class SqlGameStore : IGameStore
     /// <summary>Settings the dialect applies once before the schema step.</summary>
     protected virtual Task PrepareAsync(CancellationToken cancellationToken) => Task.CompletedTask;
 
-    public abstract ValueTask DisposeAsync();
+    /// <summary>Closes the dialect's connections.</summary>
+    protected abstract ValueTask CloseAsync();
+
+    public async ValueTask DisposeAsync()
+    {
+        await WriteHeardHostsAsync();
+        await CloseAsync();
+    }
 
     public async Task MigrateAsync(CancellationToken cancellationToken)
     {
@@ -122,7 +140,8 @@ public abstract partial class SqlGameStore : IGameStore
         return new LobbyStats(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2), reader.GetInt64(3));
     }
 
-    protected async Task<T> WriteAsync<T>(Func<WriteScope, Task<T>> work, CancellationToken cancellationToken)
+    /// <summary>Runs <paramref name="work"/> in a write transaction and returns once it is committed.</summary>
+    protected virtual async Task<T> WriteAsync<T>(Func<WriteScope, Task<T>> work, CancellationToken cancellationToken)
     {
         await using var scope = await BeginWriteAsync(cancellationToken);
         var result = await work(scope);

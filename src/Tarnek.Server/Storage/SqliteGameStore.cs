@@ -3,24 +3,45 @@ using Microsoft.Data.Sqlite;
 
 namespace Tarnek.Server.Storage;
 
-/// <summary>The default store: one SQLite file in write-ahead-log mode, one writer at a time in this process.</summary>
-public sealed class SqliteGameStore(string path, int busyTimeoutMilliseconds) : SqlGameStore
+/// <summary>
+/// The default store: one SQLite file in write-ahead-log mode, served by this process alone. Concurrent writes share
+/// one transaction, so one sync of the file covers them all.
+/// </summary>
+public sealed class SqliteGameStore : SqlGameStore
 {
-    private readonly string _connectionString = new SqliteConnectionStringBuilder
-    {
-        DataSource = path,
-        Mode = SqliteOpenMode.ReadWriteCreate,
-        Pooling = true,
-        DefaultTimeout = Math.Max(1, busyTimeoutMilliseconds / 1000),
-    }.ToString();
+    private const int MaxWritesPerCommit = 512;
 
-    // SQLite has one writer per file; queueing writers here avoids busy retries inside the database.
-    private readonly SemaphoreSlim _writeGate = new(1, 1);
+    private readonly string _path;
+    private readonly int _busyTimeoutMilliseconds;
+    private readonly string _connectionString;
+    private readonly GroupCommit _writes;
+    private FileStream? _ownerLock;
+
+    public SqliteGameStore(string path, int busyTimeoutMilliseconds)
+    {
+        _path = path;
+        _busyTimeoutMilliseconds = busyTimeoutMilliseconds;
+        _connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = true,
+            DefaultTimeout = Math.Max(1, busyTimeoutMilliseconds / 1000),
+        }.ToString();
+        _writes = new GroupCommit(BeginWriteAsync, MaxWritesPerCommit);
+    }
 
     protected override string IdentityColumn => "INTEGER PRIMARY KEY AUTOINCREMENT";
 
     // The whole write transaction holds the database's write lock, which covers every row read in it.
     protected override string ForUpdate => "";
+
+    // The owner lock taken at start keeps every other server process off the file.
+    protected override bool HoldsEveryWrite => true;
+
+    // This process alone judges silent hosts and does so from memory; the database copy serves the lobby's count of
+    // games in progress and restarts after a crash.
+    protected override long HostHeardWriteIntervalMs => 60_000;
 
     protected override async Task<DbConnection> OpenAsync(CancellationToken cancellationToken)
     {
@@ -29,7 +50,7 @@ public sealed class SqliteGameStore(string path, int busyTimeoutMilliseconds) : 
         {
             await connection.OpenAsync(cancellationToken);
             await using var pragma = connection.CreateCommand();
-            pragma.CommandText = $"PRAGMA busy_timeout = {busyTimeoutMilliseconds:D}";
+            pragma.CommandText = $"PRAGMA busy_timeout = {_busyTimeoutMilliseconds:D}";
             await pragma.ExecuteNonQueryAsync(cancellationToken);
             return connection;
         }
@@ -40,19 +61,21 @@ public sealed class SqliteGameStore(string path, int busyTimeoutMilliseconds) : 
         }
     }
 
+    protected override Task<T> WriteAsync<T>(Func<WriteScope, Task<T>> work, CancellationToken cancellationToken) =>
+        _writes.RunAsync(work, cancellationToken);
+
     protected override async Task<WriteScope> BeginWriteAsync(CancellationToken cancellationToken)
     {
-        await _writeGate.WaitAsync(cancellationToken);
+        var connection = (SqliteConnection)await OpenAsync(cancellationToken);
         try
         {
-            var connection = (SqliteConnection)await OpenAsync(cancellationToken);
-            // Not deferred: takes the write lock at once, so two processes on one file cannot interleave.
+            // Not deferred: takes the write lock at once.
             var transaction = connection.BeginTransaction(deferred: false);
-            return new WriteScope(connection, transaction, () => _writeGate.Release());
+            return new WriteScope(connection, transaction, null);
         }
         catch
         {
-            _writeGate.Release();
+            await connection.DisposeAsync();
             throw;
         }
     }
@@ -61,21 +84,47 @@ public sealed class SqliteGameStore(string path, int busyTimeoutMilliseconds) : 
 
     protected override async Task PrepareAsync(CancellationToken cancellationToken)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        var folder = Path.GetDirectoryName(Path.GetFullPath(_path));
         if (!string.IsNullOrEmpty(folder))
         {
             Directory.CreateDirectory(folder);
         }
+        TakeOwnerLock();
         await using var connection = await OpenAsync(cancellationToken);
         await using var command = connection.CreateCommand();
         command.CommandText = "PRAGMA journal_mode = WAL";
         await command.ExecuteNonQueryAsync(cancellationToken);
     }
 
-    public override ValueTask DisposeAsync()
+    /// <summary>
+    /// Games are served from memory, which is right only while this process makes every write, so a second server
+    /// process on the same file is refused at its start.
+    /// </summary>
+    private void TakeOwnerLock()
+    {
+        if (_ownerLock is not null)
+        {
+            return;
+        }
+        var lockPath = _path + "-owner";
+        try
+        {
+            _ownerLock = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException ex)
+        {
+            throw new InvalidOperationException(
+                $"Another server process uses the SQLite file {Path.GetFileName(_path)}; one process serves an SQLite file, use PostgreSQL for several", ex);
+        }
+    }
+
+    protected override async ValueTask CloseAsync()
     {
         SqliteConnection.ClearAllPools();
-        _writeGate.Dispose();
-        return ValueTask.CompletedTask;
+        if (_ownerLock is not null)
+        {
+            await _ownerLock.DisposeAsync();
+            _ownerLock = null;
+        }
     }
 }

@@ -14,14 +14,15 @@ public sealed class RunningServer : IAsyncDisposable
     private readonly string? _postgresSchema;
     private WebApplication? _app;
 
-    private RunningServer(string[] args, string folder, string? postgresSchema)
+    private RunningServer(string[] args, string folder, string? postgresSchema, ManualTimeProvider time)
     {
         _args = args;
         _folder = folder;
         _postgresSchema = postgresSchema;
+        Time = time;
     }
 
-    public ManualTimeProvider Time { get; } = new();
+    public ManualTimeProvider Time { get; }
 
     public CapturedLogs Logs { get; } = new();
 
@@ -61,9 +62,25 @@ public sealed class RunningServer : IAsyncDisposable
         {
             values[key] = value;
         }
-        var server = new RunningServer(values.Select(pair => $"--{pair.Key}={pair.Value}").ToArray(), folder, schema);
+        var server = new RunningServer(values.Select(pair => $"--{pair.Key}={pair.Value}").ToArray(), folder, schema, new ManualTimeProvider());
         await server.StartAppAsync();
         return server;
+    }
+
+    /// <summary>A second server process over the same database and clock, as behind a load balancer; the first one cleans up.</summary>
+    public static async Task<RunningServer> StartBesideAsync(RunningServer first)
+    {
+        var server = new RunningServer(first._args, Directory.CreateTempSubdirectory("tarnek-server-test-").FullName, null, first.Time);
+        try
+        {
+            await server.StartAppAsync();
+            return server;
+        }
+        catch
+        {
+            await server.DisposeAsync();
+            throw;
+        }
     }
 
     public Uri Api(string path) => new(BaseAddress, "api/" + path);
