@@ -52,7 +52,10 @@ public static class ServerApp
         services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(15));
 
         services.AddSingleton(TimeProvider.System);
-        services.AddSingleton<IGameStore>(sp => StoreFactory.Create(sp.GetRequiredService<IOptions<StorageOptions>>().Value, builder.Environment.ContentRootPath));
+        services.AddSingleton<IGameStore>(sp => StoreFactory.Create(
+            sp.GetRequiredService<IOptions<StorageOptions>>().Value,
+            builder.Environment.ContentRootPath,
+            sp.GetRequiredService<ILoggerFactory>().CreateLogger<IGameStore>()));
         services.AddSingleton(sp => PromotionCatalog.Load(
             Path.Combine(builder.Environment.ContentRootPath, sp.GetRequiredService<IOptions<PromotionOptions>>().Value.SeedFile),
             sp.GetRequiredService<ILoggerFactory>().CreateLogger<PromotionCatalog>()));
@@ -70,15 +73,24 @@ public static class ServerApp
         app.UseMiddleware<RequestLogMiddleware>();
         app.UseMiddleware<RefusalMiddleware>();
 
-        app.MapGet("/healthz", async (IGameStore store, CancellationToken cancellationToken) =>
-            await store.IsHealthyAsync(cancellationToken) ? Results.Text("Healthy") : Results.Text("Unhealthy", statusCode: StatusCodes.Status503ServiceUnavailable));
+        app.MapHealth();
 
         var game = app.Services.GetRequiredService<IOptions<GameServiceOptions>>().Value;
         var promotions = app.Services.GetRequiredService<IOptions<PromotionOptions>>().Value;
         app.MapGroup(game.BasePath).MapGameService().MapAccounts();
         app.MapGroup(promotions.BasePath).MapPromotions();
 
-        await app.Services.GetRequiredService<IGameStore>().MigrateAsync(CancellationToken.None);
+        try
+        {
+            await app.Services.GetRequiredService<IGameStore>().MigrateAsync(CancellationToken.None);
+        }
+        catch (StoreUnusableException ex)
+        {
+            // One line for the operator; disposing flushes it to the log before the caller exits.
+            app.Logger.LogCritical("{Problem}", ex.Message);
+            await app.DisposeAsync();
+            throw;
+        }
         app.Services.GetRequiredService<PromotionCatalog>();
 
         var storage = app.Services.GetRequiredService<IOptions<StorageOptions>>().Value;

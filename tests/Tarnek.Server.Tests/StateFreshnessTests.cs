@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net;
+using Tarnek.Server.Storage;
 using Tarnek.Server.Tests.Support;
 
 namespace Tarnek.Server.Tests;
@@ -68,7 +69,7 @@ public sealed class StateFreshnessTests
         await using var first = await RunningServer.StartAsync(Backends.Sqlite);
         var table = await Table.DealtAsync(first);
 
-        var refused = await Assert.ThrowsAsync<InvalidOperationException>(() => RunningServer.StartBesideAsync(first));
+        var refused = await Assert.ThrowsAsync<StoreUnusableException>(() => RunningServer.StartBesideAsync(first));
         Assert.Contains("Another server process uses the SQLite file", refused.Message, StringComparison.Ordinal);
         (await table.Seats[1].GetStateAsync(table.GameId)).ShouldBe(HttpStatusCode.OK);
     }

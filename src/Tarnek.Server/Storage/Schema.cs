@@ -3,6 +3,9 @@ namespace Tarnek.Server.Storage;
 /// <summary>The schema as numbered steps; a store applies the steps it has not applied yet.</summary>
 public static class Schema
 {
+    /// <summary>The tables the steps create.</summary>
+    public static IReadOnlyList<string> Tables { get; } = ["players", "games", "lobby", "game_stats", "net_disruptions", "promotion_counters"];
+
     /// <summary>The steps, each a list of statements; <paramref name="identity"/> is the dialect's auto-numbered key column.</summary>
     public static IReadOnlyList<IReadOnlyList<string>> Steps(string identity) =>
     [

@@ -76,10 +76,22 @@ public abstract partial class SqlGameStore : IGameStore
         }, cancellationToken);
     }
 
+    /// <summary>Reads one row of every table, so a table that cannot be read fails the probe, not a player's request.</summary>
     public async Task<bool> IsHealthyAsync(CancellationToken cancellationToken)
     {
         await using var connection = await OpenAsync(cancellationToken);
-        return await ScalarAsync(connection, null, "SELECT COUNT(*) FROM schema_version", cancellationToken, []) > 0;
+        if (await ScalarAsync(connection, null, "SELECT COUNT(*) FROM schema_version", cancellationToken, []) == 0)
+        {
+            return false;
+        }
+        foreach (var table in Schema.Tables)
+        {
+            // The names are the schema's own constants.
+            await using var command = Command(connection, null, $"SELECT * FROM {table} LIMIT 1");
+            await using var reader = await command.ExecuteReaderAsync(cancellationToken);
+            await reader.ReadAsync(cancellationToken);
+        }
+        return true;
     }
 
     public Task<long> IncrementGameStatAsync(string key, int value, CancellationToken cancellationToken) =>

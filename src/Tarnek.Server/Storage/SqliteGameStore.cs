@@ -15,11 +15,13 @@ public sealed class SqliteGameStore : SqlGameStore
     private readonly int _busyTimeoutMilliseconds;
     private readonly string _connectionString;
     private readonly GroupCommit _writes;
+    private readonly ILogger _logger;
     private FileStream? _ownerLock;
 
-    public SqliteGameStore(string path, int busyTimeoutMilliseconds)
+    public SqliteGameStore(string path, int busyTimeoutMilliseconds, ILogger logger)
     {
         _path = path;
+        _logger = logger;
         _busyTimeoutMilliseconds = busyTimeoutMilliseconds;
         _connectionString = new SqliteConnectionStringBuilder
         {
@@ -90,6 +92,7 @@ public sealed class SqliteGameStore : SqlGameStore
             Directory.CreateDirectory(folder);
         }
         TakeOwnerLock();
+        await SqliteFileCheck.CheckAsync(_path, _logger, cancellationToken);
         await using var connection = await OpenAsync(cancellationToken);
         await using var command = connection.CreateCommand();
         command.CommandText = "PRAGMA journal_mode = WAL";
@@ -111,10 +114,10 @@ public sealed class SqliteGameStore : SqlGameStore
         {
             _ownerLock = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (IOException ex)
+        catch (IOException)
         {
-            throw new InvalidOperationException(
-                $"Another server process uses the SQLite file {Path.GetFileName(_path)}; one process serves an SQLite file, use PostgreSQL for several", ex);
+            throw new StoreUnusableException(
+                $"Another server process uses the SQLite file {Path.GetFileName(_path)}; one process serves an SQLite file, use PostgreSQL for several");
         }
     }
 

@@ -5,7 +5,7 @@ namespace Tarnek.Server.Storage;
 /// <summary>Picks the store named by the settings.</summary>
 public static class StoreFactory
 {
-    public static IGameStore Create(StorageOptions options, string contentRoot)
+    public static IGameStore Create(StorageOptions options, string contentRoot, ILogger logger)
     {
         if (string.Equals(options.Provider, StorageOptions.Postgres, StringComparison.OrdinalIgnoreCase))
         {
@@ -20,6 +20,6 @@ public static class StoreFactory
             throw new InvalidOperationException($"Unknown Storage:Provider '{options.Provider}'; use Sqlite or Postgres");
         }
         var folder = Path.IsPathRooted(options.DataFolder) ? options.DataFolder : Path.Combine(contentRoot, options.DataFolder);
-        return new SqliteGameStore(Path.Combine(folder, options.SqliteFile), options.BusyTimeoutMilliseconds);
+        return new SqliteGameStore(Path.Combine(folder, options.SqliteFile), options.BusyTimeoutMilliseconds, logger);
     }
 }

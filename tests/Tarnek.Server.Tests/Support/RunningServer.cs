@@ -115,7 +115,8 @@ public sealed class RunningServer : IAsyncDisposable
         Directory.Delete(_folder, recursive: true);
     }
 
-    private async Task StartAppAsync()
+    /// <summary>Starts the server over the data it has, e.g. after <see cref="StopAppAsync"/>.</summary>
+    public async Task StartAppAsync()
     {
         _app = await ServerApp.BuildAsync(_args, builder =>
         {
@@ -128,7 +129,8 @@ public sealed class RunningServer : IAsyncDisposable
         BaseAddress = new Uri(_app.Urls.Single().TrimEnd('/') + "/");
     }
 
-    private async Task StopAppAsync()
+    /// <summary>Stops the server and leaves its data as they are.</summary>
+    public async Task StopAppAsync()
     {
         if (_app is not null)
         {
