@@ -45,6 +45,13 @@ public static class Http
     public static HttpRequest GetImage(string url, IEnumerable<KeyValuePair<string, string>>? headers = null, TimeSpan? timeout = null) =>
         Send(HttpMethod.Get, url, null, headers, timeout, wantsImage: true);
 
+    /// <summary>The size in bytes of the body <see cref="PostForm"/> sends for <paramref name="fields"/>, for callers that must stay under a server's limit.</summary>
+    public static long FormBodyLength(IReadOnlyList<KeyValuePair<string, string>> fields)
+    {
+        using var form = CreateForm(fields);
+        return form.Headers.ContentLength ?? form.ReadAsByteArrayAsync().GetAwaiter().GetResult().LongLength;
+    }
+
     /// <summary>The multipart form body of <paramref name="fields"/>: one UTF-8 text part per field, named in quotes.</summary>
     internal static MultipartFormDataContent CreateForm(IReadOnlyList<KeyValuePair<string, string>> fields)
     {

@@ -27,6 +27,7 @@ public sealed class HttpRequest : IWaitable
     private byte[] _bytes = [];
     private string _error = string.Empty;
     private ImageData? _image;
+    private TimeSpan? _retryAfter;
 
     internal HttpRequest(HttpMethod method, string url, TimeSpan timeout, bool wantsImage)
     {
@@ -69,6 +70,9 @@ public sealed class HttpRequest : IWaitable
 
     /// <summary>For an image request that succeeded, the decoded picture; otherwise null.</summary>
     public ImageData? Image => _isDone ? _image : null;
+
+    /// <summary>The pause a refusing server asked for in its Retry-After header (seconds or a date), or null.</summary>
+    public TimeSpan? RetryAfter => _isDone ? _retryAfter : null;
 
     /// <summary>Completes once the request has ended (for tests and non-main-thread callers).</summary>
     internal Task Completion => _completion.Task;
@@ -128,6 +132,7 @@ public sealed class HttpRequest : IWaitable
             using var response = await client.SendAsync(message, HttpCompletionOption.ResponseContentRead, linked.Token).ConfigureAwait(false);
             var bytes = await response.Content.ReadAsByteArrayAsync(linked.Token).ConfigureAwait(false);
             var status = (int)response.StatusCode;
+            _retryAfter = ReadRetryAfter(response.Headers.RetryAfter);
             if (status >= 400)
             {
                 Complete(HttpOutcome.HttpError, status, bytes, $"HTTP {status} {response.ReasonPhrase}".TrimEnd(), null, response.Content.Headers.ContentType?.CharSet);
@@ -185,6 +190,15 @@ public sealed class HttpRequest : IWaitable
             _senderQueue!.Post(() => callback(this));
         }
         _completion.TrySetResult();
+    }
+
+    private static TimeSpan? ReadRetryAfter(System.Net.Http.Headers.RetryConditionHeaderValue? header)
+    {
+        if (header?.Delta is { } delta)
+        {
+            return delta;
+        }
+        return header?.Date is { } date ? TimeSpan.FromTicks(Math.Max(0, (date - DateTimeOffset.UtcNow).Ticks)) : null;
     }
 
     /// <summary>The address without its query and user part, which may carry keys.</summary>

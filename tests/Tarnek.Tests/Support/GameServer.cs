@@ -1,0 +1,120 @@
+using System.Globalization;
+using System.Net;
+using System.Text.Json;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using Tarnek.Network;
+using Tarnek.Server;
+using Tarnek.Shared;
+
+namespace Tarnek.Tests.Support;
+
+/// <summary>
+/// The real game server on a loopback port, over its own SQLite file, whose clock is the game's
+/// simulated time (plus an offset a test may add), so server-side limits agree with headless
+/// timers. A restart keeps the port and the data.
+/// </summary>
+internal sealed class GameServer : IAsyncDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("tarnek-online-test-").FullName;
+    private readonly SimulatedClock _clock;
+    private WebApplication? _app;
+    private string _url = "http://127.0.0.1:0";
+
+    private GameServer(Func<double> seconds)
+    {
+        _clock = new SimulatedClock(seconds);
+    }
+
+    public HttpClient Http { get; } = new() { Timeout = TimeSpan.FromSeconds(30) };
+
+    /// <summary>The game's build settings pointing at this server.</summary>
+    public BuildSettings Build { get; private set; } = null!;
+
+    public static async Task<GameServer> StartAsync(Func<double> simulatedSeconds)
+    {
+        var server = new GameServer(simulatedSeconds);
+        await server.StartAppAsync();
+        server.Build = BuildSettings.Current with { ServerUrl = server._url };
+        return server;
+    }
+
+    /// <summary>Creates a player record and answers its auth form, as the account service builds it.</summary>
+    public async Task<OnlinePlayer> CreatePlayerAsync(string name)
+    {
+        using var form = new MultipartFormDataContent
+        {
+            { new StringContent(Build.CreationToken), "token" },
+            { new StringContent($"{Guid.NewGuid():N}@example.com"), "email" },
+            { new StringContent(name), "username" },
+        };
+        using var reply = await Http.PostAsync(Build.URL_BASE + "player/create", form);
+        Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
+        using var json = JsonDocument.Parse(await reply.Content.ReadAsStringAsync());
+        var id = json.RootElement.GetProperty("id").GetInt32().ToString(CultureInfo.InvariantCulture);
+        return new OnlinePlayer(name, id, [new("token", Encryptor.EncryptString(id, Build.EncryptorKey)), new("player_id", id)]);
+    }
+
+    /// <summary>A POST with the player's auth form, as a device sends it.</summary>
+    public async Task<string> PostAsync(OnlinePlayer player, string path, params (string Name, string Value)[] fields)
+    {
+        using var form = new MultipartFormDataContent();
+        foreach (var (name, value) in player.AuthForm.Select(pair => (pair.Key, pair.Value)).Concat(fields))
+        {
+            form.Add(new StringContent(value), name);
+        }
+        using var reply = await Http.PostAsync(Build.URL_BASE + path, form);
+        return await reply.Content.ReadAsStringAsync();
+    }
+
+    /// <summary>Moves the server's clock ahead of the game's simulated time.</summary>
+    public void AdvanceClock(TimeSpan by) => _clock.Offset += by;
+
+    public async Task StopAsync()
+    {
+        if (_app is not null)
+        {
+            await _app.StopAsync();
+            await _app.DisposeAsync();
+            _app = null;
+        }
+    }
+
+    public Task StartAgainAsync() => StartAppAsync();
+
+    public async ValueTask DisposeAsync()
+    {
+        await StopAsync();
+        Http.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private async Task StartAppAsync()
+    {
+        string[] args =
+        [
+            "--urls=" + _url,
+            "--Storage:DataFolder=" + _folder,
+            "--Limits:RequestsPerSecond=100000",
+            "--Limits:AnonymousRequestsPerSecond=100000",
+            "--GameService:LobbyStatsCacheMilliseconds=0",
+        ];
+        _app = await ServerApp.BuildAsync(args, builder =>
+        {
+            builder.Services.AddSingleton<TimeProvider>(_clock);
+            builder.Logging.ClearProviders();
+        });
+        await _app.StartAsync();
+        _url = _app.Urls.Single().TrimEnd('/');
+    }
+
+    private sealed class SimulatedClock(Func<double> seconds) : TimeProvider
+    {
+        private static readonly DateTimeOffset Origin = new(2026, 6, 1, 12, 0, 0, TimeSpan.Zero);
+
+        public TimeSpan Offset { get; set; }
+
+        public override DateTimeOffset GetUtcNow() => Origin + TimeSpan.FromSeconds(seconds()) + Offset;
+    }
+}
