@@ -41,7 +41,6 @@ internal sealed class ApiTable : IAsyncDisposable
 
     public static async Task<ApiTable> StartAsync()
     {
-        SharedState.Reset();
         var host = new HeadlessHost();
         var server = await GameServer.StartAsync(() => Time.TimeSinceStart);
         return new ApiTable(server, host);

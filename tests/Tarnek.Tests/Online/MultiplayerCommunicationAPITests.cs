@@ -6,7 +6,6 @@ using Tarnek.Tests.Support;
 
 namespace Tarnek.Tests.Online;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class MultiplayerCommunicationAPITests
 {
     [Fact]
@@ -230,7 +229,6 @@ public sealed class MultiplayerCommunicationAPITests
     [Fact]
     public void The_polling_tick_comes_when_seven_seconds_are_exceeded_not_reached()
     {
-        SharedState.Reset();
         using var host = new HeadlessHost { FrameSeconds = 0.25f };
         var api = host.World.CreateObject("Online").AddComponent(new MultiplayerCommunicationAPI());
         host.Step();
