@@ -31,7 +31,7 @@ public static class GameLauncher
             Console.Error.WriteLine($"--server needs an http or https address such as {BuildSettings.DefaultServer}; got \"{server}\".");
             return 2;
         }
-        using var services = PlatformServices.Start(paths);
+        using var services = PlatformServices.Start(paths, consoleLevel: options.Verbose ? LogLevel.Info : LogLevel.Warning);
         BuildSettings.Current = BuildSettings.FromEnvironment(options.Server, Environment.GetEnvironmentVariable);
         if (options.Msaa is { } msaa)
         {

@@ -42,6 +42,10 @@ public static class LaunchCommand
             HelpName = "on|off",
         };
         msaa.Validators.Add(OnOff.Validate);
+        var verbose = new Option<bool>("--verbose")
+        {
+            Description = "Show every log line on the terminal, not only warnings and errors (the log file always keeps them all).",
+        };
         var root = new RootCommand("Tarnek, a trick-taking card game for four seats in two partnerships.")
         {
             profile,
@@ -52,6 +56,7 @@ public static class LaunchCommand
             window,
             server,
             msaa,
+            verbose,
         };
         root.SetAction(parse => GameLauncher.Run(new LaunchOptions(
             parse.GetValue(profile),
@@ -61,7 +66,8 @@ public static class LaunchCommand
             parse.GetValue(scene),
             parse.GetValue(window),
             parse.GetValue(server),
-            parse.GetValue(msaa) is { } chosen ? OnOff.Parse(chosen) : null)));
+            parse.GetValue(msaa) is { } chosen ? OnOff.Parse(chosen) : null,
+            parse.GetValue(verbose))));
         return root;
     }
 }

@@ -9,4 +9,5 @@ public sealed record LaunchOptions(
     string? Scene,
     WindowSize? Window = null,
     string? Server = null,
-    bool? Msaa = null);
+    bool? Msaa = null,
+    bool Verbose = false);

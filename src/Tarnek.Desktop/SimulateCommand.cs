@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
+using Tarnek.Engine.Core;
 using Tarnek.Simulation;
 
 namespace Tarnek.Desktop;
@@ -16,7 +17,7 @@ public static class SimulateCommand
         };
         var seed = new Option<int?>("--seed")
         {
-            Description = "Seed of the shuffles; the same seed gives the same games. A clock seed when absent.",
+            Description = "Seed of the shuffles; the same seed gives the same games. A fresh seed when absent.",
         };
         var command = new Command("simulate", "Play complete single-player games headless and print statistics.")
         {
@@ -34,7 +35,7 @@ public static class SimulateCommand
             Console.Error.WriteLine("--games must be at least 1.");
             return 1;
         }
-        var usedSeed = seed ?? Environment.TickCount;
+        var usedSeed = seed ?? ProcessRandom.Instance.Next();
         var clock = Stopwatch.StartNew();
         var tally = new MatchSimulator(usedSeed).Run(games);
         clock.Stop();

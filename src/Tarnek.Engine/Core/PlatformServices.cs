@@ -32,13 +32,17 @@ public sealed class PlatformServices : IDisposable
     /// </summary>
     /// <param name="paths">The profile, usually from <see cref="AppPaths.FromArguments"/>.</param>
     /// <param name="logToConsole">Whether log lines also go to the console.</param>
-    public static PlatformServices Start(AppPaths paths, bool logToConsole = true)
+    /// <param name="consoleLevel">
+    /// The least level the console shows. The log file keeps every line; the console of a player's
+    /// run shows warnings and errors only, since diagnostics name every seat's cards.
+    /// </param>
+    public static PlatformServices Start(AppPaths paths, bool logToConsole = true, LogLevel consoleLevel = LogLevel.Warning)
     {
         ArgumentNullException.ThrowIfNull(paths);
         var services = new PlatformServices(paths);
         if (logToConsole)
         {
-            services._owned.Add(Log.AddSink(new ConsoleLogSink()));
+            services._owned.Add(Log.AddSink(new ConsoleLogSink(minimum: consoleLevel)));
         }
         try
         {

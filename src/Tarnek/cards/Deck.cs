@@ -1,3 +1,5 @@
+using Tarnek.Engine.Core;
+
 namespace Tarnek.Cards;
 
 /// <summary>The pack: an ordered list of cards whose first element is the top.</summary>
@@ -32,18 +34,19 @@ public sealed class Deck
         return top;
     }
 
-    /// <summary>Shuffles with a fresh generator seeded from the clock.</summary>
-    public void Shuffle() => Shuffle(new Random(Environment.TickCount));
+    /// <summary>Shuffles with the process's generator, so two packs made back to back differ.</summary>
+    public void Shuffle() => Shuffle(ProcessRandom.Instance);
 
     /// <summary>
-    /// Exchanges every position in turn with one drawn from the whole pack (not only the
-    /// positions still to come); a given generator state always gives the same order.
+    /// Exchanges every position in turn with one drawn from the positions not yet settled (itself
+    /// included), which makes every order of the pack equally likely. Drawing from the whole pack
+    /// instead would favour some orders. A given generator state always gives the same order.
     /// </summary>
     public void Shuffle(Random random)
     {
-        for (var i = 0; i < _cards.Count; i++)
+        for (var i = 0; i < _cards.Count - 1; i++)
         {
-            SwapCards(i, random.Next(0, _cards.Count));
+            SwapCards(i, random.Next(i, _cards.Count));
         }
     }
 

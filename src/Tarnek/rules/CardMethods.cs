@@ -13,7 +13,7 @@ public static class CardMethods
     /// Deals a shuffled pack: six rounds of one card to <paramref name="p1"/>, <paramref name="op2"/>,
     /// <paramref name="p2"/>, <paramref name="op1"/> (whoever deals), then kicks the next card into
     /// <paramref name="trumph"/> and sorts the hands. Shuffles with <paramref name="random"/> when given,
-    /// else with a clock-seeded generator. Returns the rest of the pack.
+    /// else with the process's generator. Returns the rest of the pack.
     /// </summary>
     public static Deck DealNewGame(ref Card? trumph, Player p1, Player p2, Player op1, Player op2, Random? random = null)
     {

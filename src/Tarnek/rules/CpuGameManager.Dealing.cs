@@ -88,14 +88,14 @@ public sealed partial class CpuGameManager
         DealNewGame();
     }
 
-    /// <summary>Deals, scores the kick and, in single player, lets the computer seats beg.</summary>
+    /// <summary>Deals, scores the kick and, in single player, lets the computer seats beg unless the kick has ended the game.</summary>
     public void DealNewGame()
     {
         var kicked = trumph;
         deck = CardMethods.DealNewGame(ref kicked, p1, p2, op1, op2, _shuffleRandom);
         trumph = kicked;
         ResolveKickPoints();
-        if (isMPPlay)
+        if (isMPPlay || endGame)
         {
             return;
         }
@@ -116,12 +116,12 @@ public sealed partial class CpuGameManager
         }
     }
 
-    /// <summary>Scores an Ace, Six or Jack kicked for the dealer's partnership; other faces do nothing.</summary>
+    /// <summary>Scores an Ace, Six or Jack kicked for the dealer's partnership; other faces, and any kick once the game has ended, do nothing.</summary>
     public void ResolveKickPoints()
     {
         var kicked = KickedCard;
         var points = CardMethods.ReturnKickPoints(kicked);
-        if (points == 0)
+        if (points == 0 || endGame)
         {
             return;
         }
@@ -143,7 +143,7 @@ public sealed partial class CpuGameManager
         CheckFor14Points();
     }
 
-    /// <summary>Runs the pack: three more cards each and a new kick, once more if the suit repeats.</summary>
+    /// <summary>Runs the pack: three more cards each and a new kick, once more if the suit repeats and the game goes on.</summary>
     public void Beg()
     {
         var first = KickedCard;
@@ -151,7 +151,7 @@ public sealed partial class CpuGameManager
         trumph = BegHelper3Cards();
         LogKick("Second Trumph:", trumph);
         ResolveKickPoints();
-        if (trumph.Suit == first.Suit)
+        if (trumph.Suit == first.Suit && !endGame)
         {
             trumph = BegHelper3Cards();
             LogKick("Third Trumph:", trumph);

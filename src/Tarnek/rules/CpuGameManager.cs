@@ -64,7 +64,7 @@ public sealed partial class CpuGameManager
     private readonly Random? _shuffleRandom;
     private Player[] _seatsInTurnOrder;
 
-    /// <summary>A game whose packs are shuffled with clock-seeded generators.</summary>
+    /// <summary>A game whose packs are shuffled with the process's generator.</summary>
     public CpuGameManager(bool multiPlay)
         : this(multiPlay, null)
     {

@@ -49,7 +49,7 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
     /// <summary>Hidden when the game ends (the table's buttons and panels).</summary>
     public SceneObject[] deactivateOnGameEnd { get; set; } = [];
 
-    /// <summary>Shuffles every pack of the game when set before the start step (tests); clock-seeded packs otherwise.</summary>
+    /// <summary>Shuffles every pack of the game when set before the start step (tests); packs from the process's generator otherwise.</summary>
     public Random? ShuffleRandom { get; set; }
 
     /// <summary>The rules engine of the running game; null before the start step.</summary>
@@ -63,7 +63,8 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
 
     public void PauseExecution() => _pauseExec = true;
 
-    public void UnpauseExecution() => _pauseExec = false;
+    /// <summary>Takes taps again, unless the game is over: then they stay ignored for good.</summary>
+    public void UnpauseExecution() => _pauseExec = _gameManager?.endGame == true;
 
     protected override void Start()
     {
@@ -107,7 +108,10 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
         }
     }
 
-    /// <summary>Deals the next hand and shows it, with the computer seats before the human already played.</summary>
+    /// <summary>
+    /// Deals the next hand and shows it, with the computer seats before the human already played.
+    /// A kick that ends the game stops it there: nothing more is shown or played.
+    /// </summary>
     public void EventDeal()
     {
         if (_gameManager is not { } gm)
@@ -115,6 +119,11 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
             return;
         }
         gm.SetUpNewRound();
+        if (gm.endGame)
+        {
+            gm.UpdateScoreBoard();
+            return;
+        }
         gm.DebugAllHands();
         _cardSpawner?.SpawnP1Hand(ReturnCardsString(gm.p1.Hand));
         _cardSpawner?.SetTrumph(gm.trumph!.ToRName());
@@ -205,9 +214,10 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
         return true;
     }
 
-    /// <summary>Hides the table's controls, asks for an interstitial and shows the result with its sound.</summary>
+    /// <summary>Stops taking taps, hides the table's controls, asks for an interstitial and shows the result with its sound.</summary>
     public void EndGame(string winner)
     {
+        _pauseExec = true;
         SceneObject.Find(CardsObject)?.SetActive(false);
         foreach (var target in deactivateOnGameEnd)
         {
@@ -262,6 +272,10 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
             SoundManager.Instance?.PlayEffect(_soundLocations.PLAYSCARD);
             FloatingText.Instance?.RunMessage(text, BegMessageYellow);
             gm.Beg();
+            if (gm.endGame)
+            {
+                return;
+            }
             _cardSpawner?.SpawnP1Hand(ReturnCardsString(gm.p1.Hand));
             _cardSpawner?.SetTrumph(gm.trumph!.ToRName());
             _phn?.BuildViewer(gm.p2.Hand, gm.trumph!);
@@ -291,7 +305,7 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
             Log.Error(LogPrefix + "no textures under \"" + AssetPaths.BackgroundsFolder + "\"; the table keeps its background");
             return;
         }
-        var chosen = textures[Random.Shared.Next(0, textures.Count - 1)];
+        var chosen = textures[ProcessRandom.Instance.Next(0, textures.Count - 1)];
         if (SceneObject.Find(BGNAME) is not { } background)
         {
             Log.Error(LogPrefix + "no \"" + BGNAME + "\" object for the background");

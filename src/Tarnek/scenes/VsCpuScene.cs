@@ -44,13 +44,14 @@ public static class VsCpuScene
         TablePanels.BuildGameLog(canvas.SceneObject, driver);
         TablePanels.BuildInGameMenu(canvas.SceneObject, driver, navigator.GoToMainMenu, navigator.ReloadScene);
         driver.deactivateOnGameEnd = [TablePanels.ButtonColumn(canvas.SceneObject)];
-        var lanes = spawner.playerCard is { } card
+        TableLanes MeasureLanes() => spawner.playerCard is { } card
             ? TableLanes.Measure(camera, new CardPosAndSizerManager(card.Sprite), card.Sprite, CardPosAndSizerManager.AdPaddingforCardSpawner())
             : new TableLanes(0f, 0f, Screen.Width / 2f);
-        var scale = canvas.ScaleFactor;
-        FloatingTextBuilder.Build(canvas.SceneObject, (Screen.Height / 2f - lanes.BandMiddle) / scale);
-        var messageRight = Screen.Width / 2f + 0.5f * FloatingTextBuilder.BoxSize.X * scale;
-        hud.Skin = TableHudSkin.Create(Screen.Width, lanes.TrickRight, messageRight);
+        GuiSkin HudSkin() => TableHudSkin.Create(Screen.Width, MeasureLanes().TrickRight,
+            Screen.Width / 2f + 0.5f * FloatingTextBuilder.BoxSize.X * canvas.ScaleFactor);
+        FloatingTextBuilder.Build(canvas.SceneObject, (Screen.Height / 2f - MeasureLanes().BandMiddle) / canvas.ScaleFactor);
+        hud.Skin = HudSkin();
+        hud.SkinForScreen = HudSkin;
         var popups = UiFactory.Canvas(world, "Popups", PopupSortingOrder);
         driver.popupYouWin = GameOverPopup.Build(popups.SceneObject, PopupYouWin, "You win!",
             "Your partnership reached 14 points.", navigator.ReloadScene, navigator.GoToMainMenu);

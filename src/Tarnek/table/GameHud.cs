@@ -22,6 +22,11 @@ public sealed class GameHud : Component
 
     public bool isVisible { get; set; }
 
+    /// <summary>Builds the skin again for the screen of the moment; when set, it replaces the skin after every resize.</summary>
+    public Func<GuiSkin>? SkinForScreen { get; set; }
+
+    private int _fontsAppliedForWidth;
+
     /// <summary>The font size of the points by the screen's width in pixels; the narrowest screens get 15, not 12.</summary>
     internal static int TextFontSizeForWidth(int screenWidth) => screenWidth switch
     {
@@ -34,19 +39,19 @@ public sealed class GameHud : Component
         _ => 15,
     };
 
-    protected override void Start()
-    {
-        if (Skin?.Find(PointsStyle) is not { } points || Skin.Find(EventsStyle) is not { } events)
-        {
-            Log.Error("GameHud: the skin lacks the \"" + PointsStyle + "\" or \"" + EventsStyle + "\" style");
-            return;
-        }
-        points.FontSize = TextFontSize();
-        events.FontSize = (int)(TextFontSize() * 0.75f);
-    }
+    protected override void Start() => ApplyFontSizes();
 
     protected override void OnGui()
     {
+        if (Screen.Width != _fontsAppliedForWidth)
+        {
+            // A resized window gets the sizes of its new width, or the longest score line is cut off.
+            if (SkinForScreen is not null)
+            {
+                Skin = SkinForScreen();
+            }
+            ApplyFontSizes();
+        }
         if (!isVisible || Skin is null)
         {
             return;
@@ -73,6 +78,18 @@ public sealed class GameHud : Component
         Gui.LayoutLabel(EventsTextManager.Instance.ReturnEventText() + padding, EventsStyle);
         Gui.EndVertical();
         Gui.EndArea();
+    }
+
+    private void ApplyFontSizes()
+    {
+        _fontsAppliedForWidth = Screen.Width;
+        if (Skin?.Find(PointsStyle) is not { } points || Skin.Find(EventsStyle) is not { } events)
+        {
+            Log.Error("GameHud: the skin lacks the \"" + PointsStyle + "\" or \"" + EventsStyle + "\" style");
+            return;
+        }
+        points.FontSize = TextFontSize();
+        events.FontSize = (int)(TextFontSize() * 0.75f);
     }
 
     private static int TextFontSize() => TextFontSizeForWidth(Screen.Width);

@@ -59,4 +59,17 @@ public sealed class LogSinkTests : IDisposable
 
         Assert.Equal(["INFO  Server: started", "WARN  Client: slow", "ERROR Http: failed", ""], writer.ToString().Split(Environment.NewLine));
     }
+
+    [Fact]
+    public void A_console_sink_from_warnings_up_skips_the_information_lines()
+    {
+        var writer = new StringWriter();
+        var sink = new ConsoleLogSink(writer, LogLevel.Warning);
+
+        sink.Write(LogLevel.Info, "CPUGameManager: Printing All Hands:");
+        sink.Write(LogLevel.Warning, "Client: slow");
+        sink.Write(LogLevel.Error, "Http: failed");
+
+        Assert.Equal(["WARN  Client: slow", "ERROR Http: failed", ""], writer.ToString().Split(Environment.NewLine));
+    }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarnek.Cards;
 
 namespace Tarnek.Tests.Cards;
@@ -48,12 +49,78 @@ public class DeckTests
     }
 
     [Fact]
-    public void The_clock_seeded_shuffle_keeps_all_52_cards()
+    public void Packs_shuffled_back_to_back_without_a_seed_differ()
     {
-        var deck = new Deck();
+        var packs = Enumerable.Range(0, 20).Select(_ =>
+        {
+            var deck = new Deck();
+            deck.Shuffle();
+            Assert.Equal(52, deck.cards.Select(c => c.ToString()).Distinct().Count());
+            return string.Join(",", deck.cards.Select(c => c.ToRName()));
+        }).ToList();
 
-        deck.Shuffle();
+        Assert.Equal(packs.Count, packs.Distinct().Count());
+    }
 
-        Assert.Equal(52, deck.cards.Select(c => c.ToString()).Distinct().Count());
+    /// <summary>
+    /// The card turned up as trumps is the 25th of the pack. Over many seeded shuffles its suit
+    /// and the card itself must come out evenly: a chi-square test at the 0.1 % level. The same
+    /// test must catch a shuffle that swaps each position with one drawn from the whole pack,
+    /// or it proves nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(KickStatistic.Suit)]
+    [InlineData(KickStatistic.Card)]
+    public void The_kicked_card_is_evenly_spread_and_the_test_catches_a_whole_pack_swap(KickStatistic statistic)
+    {
+        const int shuffles = 52_000;
+
+        var fair = ChiSquareOfKick(statistic, shuffles, random =>
+        {
+            var deck = new Deck();
+            deck.Shuffle(random);
+            return deck[KickPosition];
+        });
+        var wholePackSwap = ChiSquareOfKick(statistic, shuffles, random => SwapEachWithAnyPosition(random)[KickPosition]);
+
+        var critical = statistic == KickStatistic.Suit ? ChiSquare3DegreesAt01Percent : ChiSquare51DegreesAt01Percent;
+        Assert.True(fair < critical, $"fair shuffle: chi-square {fair:F1} is not below {critical}");
+        Assert.True(wholePackSwap > critical, $"whole-pack swap: chi-square {wholePackSwap:F1} should exceed {critical}");
+    }
+
+    public enum KickStatistic
+    {
+        Suit,
+        Card,
+    }
+
+    private const int KickPosition = 24;
+    private const double ChiSquare3DegreesAt01Percent = 16.27;
+    private const double ChiSquare51DegreesAt01Percent = 87.0;
+
+    private static double ChiSquareOfKick(KickStatistic statistic, int shuffles, Func<Random, Card> kick)
+    {
+        var random = new Random(20_240_607);
+        var categories = statistic == KickStatistic.Suit ? 4 : 52;
+        var counts = new int[categories];
+        for (var n = 0; n < shuffles; n++)
+        {
+            var kicked = kick(random);
+            counts[statistic == KickStatistic.Suit ? (int)kicked.Suit : int.Parse(kicked.ToRName(), CultureInfo.InvariantCulture)]++;
+        }
+        var expected = (double)shuffles / categories;
+        return counts.Sum(c => (c - expected) * (c - expected) / expected);
+    }
+
+    /// <summary>The biased shuffle: each position in turn swapped with one drawn from the whole pack.</summary>
+    private static List<Card> SwapEachWithAnyPosition(Random random)
+    {
+        var pack = new Deck().cards.ToList();
+        for (var i = 0; i < pack.Count; i++)
+        {
+            var j = random.Next(0, pack.Count);
+            (pack[i], pack[j]) = (pack[j], pack[i]);
+        }
+        return pack;
     }
 }

@@ -14,10 +14,10 @@ public sealed class VsCpuMatchTests
 
     private static readonly string[] DealRotation = ["Player 1", "Opponent 1", "Player 2", "Opponent 2"];
 
-    /// <summary>Seed 4 ends in a win, seed 1 in a loss; both games hold a beg, a refused card and a hang jack.</summary>
+    /// <summary>Seed 8 ends in a win, seed 6 in a loss; both games hold a beg, a refused card and a hang jack.</summary>
     [Theory]
-    [InlineData(4)]
-    [InlineData(1)]
+    [InlineData(8)]
+    [InlineData(6)]
     public void A_match_tapped_through_to_the_pop_up_keeps_the_rules_sounds_and_dealer_rotation(int seed)
     {
         using var table = VsCpuTable.Start(seed);

@@ -94,6 +94,35 @@ public sealed class VsCpuSceneTests
         Assert.True(panel.Area.X >= sides.Max(s => s.Right), "the score panel covers the right trick card");
     }
 
+    [Theory]
+    [InlineData(1920, 1080, 1280, 720, 35)]
+    [InlineData(1280, 720, 1920, 1080, 45)]
+    public void A_resized_table_draws_its_score_as_a_table_opened_at_the_new_size(int width, int height, int resizedWidth, int resizedHeight, float fontSize)
+    {
+        List<Tarnek.Engine.Backends.Headless.DrawnText> opened;
+        using (var table = VsCpuTable.Start(seed: 5, resizedWidth, resizedHeight))
+        {
+            opened = ScoreLines(table);
+        }
+
+        using var resized = VsCpuTable.Start(seed: 5, width, height);
+        resized.Host.SetScreenSize(resizedWidth, resizedHeight);
+        var lines = ScoreLines(resized);
+
+        Assert.Equal(4, lines.Count);
+        Assert.All(lines, line => Assert.Equal(fontSize, line.FontSize));
+        // The ad band keeps its first measure for the run, so the score may sit a few pixels aside; its lines are as wide.
+        Assert.Equal(opened.Select(t => (t.Text, t.Area.Width, t.Area.Y)), lines.Select(t => (t.Text, t.Area.Width, t.Area.Y)));
+        Assert.All(lines, line => Assert.True(line.Area.Right <= Math.Max(resizedWidth, opened.Max(t => t.Area.Right)), "\"" + line.Text + "\" runs further off than on a table opened at this size"));
+    }
+
+    private static List<Tarnek.Engine.Backends.Headless.DrawnText> ScoreLines(VsCpuTable table)
+    {
+        Tarnek.Rules.PointsManager.Instance.SetOpponentRoundPoints(13);
+        table.Host.Step(2);
+        return [.. table.Host.LastFrame.Texts.Where(t => t.Text.Contains("Points", StringComparison.Ordinal))];
+    }
+
     [Fact]
     public void A_reloaded_table_deals_from_the_next_seat()
     {

@@ -19,7 +19,7 @@ internal sealed class VsCpuTable : IDisposable
 {
     public const string LastDealerKey = "CPUManagerLastDealer";
 
-    private VsCpuTable(int seed, int width, int height, string? storedLastDealer)
+    private VsCpuTable(Random shuffle, int width, int height, string? storedLastDealer)
     {
         Store = new CountingSettingsStore();
         if (storedLastDealer is not null)
@@ -30,7 +30,7 @@ internal sealed class VsCpuTable : IDisposable
         TarnekGame.Install(Host.World, Strings.SCENE_GAME);
         Host.Step();
         Driver = SceneObject.FindFirst<VsCPU>() ?? throw new InvalidOperationException("The table has no driver.");
-        Driver.ShuffleRandom = new Random(seed);
+        Driver.ShuffleRandom = shuffle;
         Host.Step();
     }
 
@@ -59,7 +59,11 @@ internal sealed class VsCpuTable : IDisposable
     public IEnumerable<string> SoundNames => Host.Sounds.Select(s => s.Name);
 
     public static VsCpuTable Start(int seed, int width = 1920, int height = 1080, string? storedLastDealer = null) =>
-        new(seed, width, height, storedLastDealer);
+        new(new Random(seed), width, height, storedLastDealer);
+
+    /// <summary>A table whose packs come from <paramref name="shuffle"/>, for tests that rig a pack.</summary>
+    public static VsCpuTable Start(Random shuffle, string? storedLastDealer = null) =>
+        new(shuffle, 1920, 1080, storedLastDealer);
 
     /// <summary>The cards of the hand that the rules let the human play now.</summary>
     public IReadOnlyList<Card> PlayableCards() => [.. Game.p1.Hand.Cards.Where(Game.IsValidToPlayP1)];

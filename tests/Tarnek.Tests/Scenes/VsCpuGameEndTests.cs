@@ -1,0 +1,54 @@
+using Tarnek.Engine.Core;
+using Tarnek.Rules;
+using Tarnek.Table;
+using Tarnek.Tests.Support;
+
+namespace Tarnek.Tests.Scenes;
+
+/// <summary>A kick that ends the game stops the deal there, and the table takes no more taps.</summary>
+public sealed class VsCpuGameEndTests
+{
+    /// <summary>The card kicked at the deal and the one a run of the pack would kick next.</summary>
+    private const int KickPosition = 24;
+    private const int KickAfterOneRun = 37;
+
+    [Fact]
+    public void A_kick_that_reaches_14_ends_the_deal_and_nothing_is_scored_after_it()
+    {
+        var shuffle = new RiggedPackRandom(seed: 3);
+        // Nothing stored: Opponent 1 deals, so Player 2 begs once the kick has been scored.
+        using var table = VsCpuTable.Start(shuffle);
+        var gm = table.Game;
+        Assert.True(gm.op1.Deal);
+        gm.p1.Score = gm.p2.Score = 13;
+        gm.op1.Score = gm.op2.Score = 13;
+        shuffle.RigNextPack(("AS", KickPosition), ("AH", KickAfterOneRun));
+        var log = SceneObject.FindFirst<GameLog>(includeInactive: true)!;
+        var logBefore = log.GetLog();
+
+        table.Driver.EventDeal();
+
+        Assert.True(gm.endGame);
+        Assert.Equal("opponentWin", gm.winner);
+        Assert.Equal(14, gm.op1.Score);
+        Assert.Equal(13, gm.p1.Score);
+        Assert.Equal("The Ace of Spades", gm.trumph!.ToString());
+        Assert.All([gm.p1, gm.p2, gm.op1, gm.op2], seat => Assert.Equal(6, seat.Hand.NumCards));
+        Assert.Equal("Opponent 1 kicked Ace of Spades\n", log.GetLog()[logBefore.Length..]);
+        Assert.True(table.GameOver);
+        Assert.True(table.Driver.IsPaused);
+
+        table.Driver.UnpauseExecution();
+        Assert.True(table.Driver.IsPaused, "closing a panel must not give the table its taps back after the end");
+        var hand = gm.p1.Hand.NumCards;
+        var logAtEnd = log.GetLog();
+        table.Host.Tap(new System.Numerics.Vector2(960f, 150f));
+        table.Host.Step(600);
+
+        Assert.Equal(hand, gm.p1.Hand.NumCards);
+        Assert.Equal(14, gm.op1.Score);
+        Assert.Equal(14, PointsManager.Instance.OpponentPoints);
+        Assert.Equal(logAtEnd, log.GetLog());
+        Assert.Equal(0, FloatingText.Instance!.QueuedCount);
+    }
+}
