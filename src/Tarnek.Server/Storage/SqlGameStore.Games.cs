@@ -77,9 +77,13 @@ public abstract partial class SqlGameStore
             : null;
     }
 
+    // One indexed lookup per seat column: a single OR over the four columns, ordered by id, scans every game.
     private const string OpenGameOfPlayer =
-        "SELECT id FROM games WHERE end_state IS NULL AND (player1 = @player OR player2 = @player OR player3 = @player OR player4 = @player) " +
-        "ORDER BY id DESC LIMIT 1";
+        "SELECT MAX(id) FROM (" +
+        "SELECT id FROM games WHERE player1 = @player AND end_state IS NULL UNION ALL " +
+        "SELECT id FROM games WHERE player2 = @player AND end_state IS NULL UNION ALL " +
+        "SELECT id FROM games WHERE player3 = @player AND end_state IS NULL UNION ALL " +
+        "SELECT id FROM games WHERE player4 = @player AND end_state IS NULL) AS seated";
 
     /// <summary>The game the player is seated in that has not ended; the player then leaves the lobby.</summary>
     private static async Task<int?> DeliverSeatedGameAsync(WriteScope scope, int playerId, CancellationToken cancellationToken)
