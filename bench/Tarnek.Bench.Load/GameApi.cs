@@ -6,8 +6,8 @@ using System.Text.Json;
 
 namespace Tarnek.Bench.Load;
 
-/// <summary>The requests a device sends, each timed under its endpoint's name.</summary>
-public sealed class GameApi(HttpClient http, LoadOptions options)
+/// <summary>The requests a device sends to one server process, each timed under its endpoint's name.</summary>
+public sealed class GameApi(HttpClient http, LoadOptions options, Uri server)
 {
     public LatencyRecorder Recorder { get; set; } = new();
 
@@ -22,14 +22,14 @@ public sealed class GameApi(HttpClient http, LoadOptions options)
 
     public Task<(int Status, string Body)> GetStateAsync(int playerId, int gameId)
     {
-        var request = new HttpRequestMessage(HttpMethod.Get, new Uri(options.Server, $"api/mp/getstate/{options.StateKey}/{Text(gameId)}"));
+        var request = new HttpRequestMessage(HttpMethod.Get, new Uri(server, $"api/mp/getstate/{options.StateKey}/{Text(gameId)}"));
         request.Headers.Add("token", TokenFor(playerId));
         request.Headers.Add("player_id", Text(playerId));
         return SendAsync("mp/getstate", request);
     }
 
     public Task<(int Status, string Body)> GetStatusAsync() =>
-        SendAsync("status", new HttpRequestMessage(HttpMethod.Get, new Uri(options.Server, "api/status")));
+        SendAsync("status", new HttpRequestMessage(HttpMethod.Get, new Uri(server, "api/status")));
 
     public static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
@@ -60,7 +60,7 @@ public sealed class GameApi(HttpClient http, LoadOptions options)
         {
             form.Add(new StringContent(value), name);
         }
-        return new HttpRequestMessage(HttpMethod.Post, new Uri(options.Server, "api/" + path)) { Content = form };
+        return new HttpRequestMessage(HttpMethod.Post, new Uri(server, "api/" + path)) { Content = form };
     }
 
     private string TokenFor(int playerId)

@@ -1,7 +1,7 @@
 namespace Tarnek.Bench.Load;
 
 /// <summary>Runs one measured load: N games of four devices, or the same number of clients polling the status.</summary>
-public sealed class LoadRunner(GameApi api, LoadOptions options)
+public sealed class LoadRunner(IReadOnlyList<GameApi> apis, LoadOptions options)
 {
     private int _runs;
 
@@ -9,15 +9,14 @@ public sealed class LoadRunner(GameApi api, LoadOptions options)
     {
         var run = Interlocked.Increment(ref _runs);
         var stamp = DateTime.UtcNow.ToString("HHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
-        api.Recorder = new LatencyRecorder();
-        var players = await CreatePlayersAsync(games * 4, $"b{stamp}r{run}p");
+        var players = await CreatePlayersAsync(apis, games * 4, $"b{stamp}r{run}p");
 
         using var stop = new CancellationTokenSource();
-        var recorder = api.Recorder;
+        var recorder = NewRecorder();
         recorder.Start();
         // Joins are spread over a few poll intervals, as devices arrive at the lobby at different moments.
         var ramp = TimeSpan.FromSeconds(Math.Min(options.DurationSeconds / 4, 3 * options.PollInterval.TotalSeconds));
-        var devices = players.Select(id => new BenchDevice(api, id, options).RunAsync(ramp * Random.Shared.NextDouble(), stop.Token)).ToList();
+        var devices = players.Select((id, i) => new BenchDevice(ApiOf(i), id, options).RunAsync(ramp * Random.Shared.NextDouble(), stop.Token)).ToList();
         await Task.Delay(TimeSpan.FromSeconds(options.DurationSeconds));
         recorder.Stop();
         await stop.CancelAsync();
@@ -27,10 +26,10 @@ public sealed class LoadRunner(GameApi api, LoadOptions options)
 
     public async Task<IReadOnlyList<EndpointFigures>> RunStatusAsync(int clients)
     {
-        var recorder = api.Recorder = new LatencyRecorder();
+        var recorder = NewRecorder();
         using var stop = new CancellationTokenSource();
         recorder.Start();
-        var pollers = Enumerable.Range(0, clients).Select(_ => PollStatusAsync(stop.Token)).ToList();
+        var pollers = Enumerable.Range(0, clients).Select(i => PollStatusAsync(ApiOf(i), stop.Token)).ToList();
         await Task.Delay(TimeSpan.FromSeconds(options.DurationSeconds));
         recorder.Stop();
         await stop.CancelAsync();
@@ -38,7 +37,28 @@ public sealed class LoadRunner(GameApi api, LoadOptions options)
         return recorder.Figures();
     }
 
-    private async Task PollStatusAsync(CancellationToken stop)
+    /// <summary>Players are created and later served in turn by each server process.</summary>
+    public static async Task<int[]> CreatePlayersAsync(IReadOnlyList<GameApi> apis, int count, string prefix)
+    {
+        var ids = new int[count];
+        await Parallel.ForAsync(0, count, new ParallelOptions { MaxDegreeOfParallelism = 16 }, async (i, _) =>
+            ids[i] = await apis[i % apis.Count].CreatePlayerAsync($"{prefix}{i}"));
+        return ids;
+    }
+
+    private GameApi ApiOf(int device) => apis[device % apis.Count];
+
+    private LatencyRecorder NewRecorder()
+    {
+        var recorder = new LatencyRecorder();
+        foreach (var api in apis)
+        {
+            api.Recorder = recorder;
+        }
+        return recorder;
+    }
+
+    private async Task PollStatusAsync(GameApi api, CancellationToken stop)
     {
         try
         {
@@ -53,13 +73,5 @@ public sealed class LoadRunner(GameApi api, LoadOptions options)
         {
             // The run is over.
         }
-    }
-
-    private async Task<int[]> CreatePlayersAsync(int count, string prefix)
-    {
-        var ids = new int[count];
-        await Parallel.ForAsync(0, count, new ParallelOptions { MaxDegreeOfParallelism = 16 }, async (i, _) =>
-            ids[i] = await api.CreatePlayerAsync($"{prefix}{i}"));
-        return ids;
     }
 }

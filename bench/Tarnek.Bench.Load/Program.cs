@@ -10,9 +10,14 @@ if (options is null)
 
 ThreadPool.SetMinThreads(256, 256);
 using var http = new HttpClient(new SocketsHttpHandler { PooledConnectionIdleTimeout = TimeSpan.FromMinutes(2) }) { Timeout = TimeSpan.FromSeconds(30) };
-var api = new GameApi(http, options);
-var runner = new LoadRunner(api, options);
-Console.WriteLine($"Server {options.Server}, poll every {options.PollInterval.TotalSeconds:0.00} s (7 s compressed {options.Compression:0.#}x), {options.DurationSeconds:0} s measured per load, {Environment.ProcessorCount} cores");
+var apis = options.Servers.Select(server => new GameApi(http, options, server)).ToList();
+var runner = new LoadRunner(apis, options);
+Console.WriteLine($"Servers {string.Join(", ", options.Servers)}, poll every {options.PollInterval.TotalSeconds:0.00} s (7 s compressed {options.Compression:0.#}x), {options.DurationSeconds:0} s measured per load, {Environment.ProcessorCount} cores");
+
+if (options.RatioSeconds > 0)
+{
+    await new RatioRun(apis, options).RunAsync();
+}
 
 var held = 0;
 foreach (var games in options.GameCounts)
