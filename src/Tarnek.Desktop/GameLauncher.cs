@@ -51,7 +51,7 @@ public static class GameLauncher
         }
         using var host = new GameHost(backend, services.Settings, paths);
         EngineSetup.AddStandardPasses(host);
-        if (!TarnekGame.Install(host.World, options.Scene))
+        if (!TarnekGame.Install(host.World, options.Scene, GameOptionsOf(options)))
         {
             return 2;
         }
@@ -72,6 +72,9 @@ public static class GameLauncher
         });
         return result;
     }
+
+    private static GameOptions GameOptionsOf(LaunchOptions options) =>
+        new() { NoAds = options.NoAds, PromotionsTestMode = options.PromotionsTestMode };
 
     private static IPlatformBackend CreateBackend(LaunchOptions options, bool antialiasing) => options.Headless
         ? new HeadlessBackend()

@@ -46,6 +46,14 @@ public static class LaunchCommand
         {
             Description = "Show every log line on the terminal, not only warnings and errors (the log file always keeps them all).",
         };
+        var noAds = new Option<bool>("--no-ads")
+        {
+            Description = "Show no banner and no interstitial.",
+        };
+        var promotionsTestMode = new Option<bool>("--promotions-test-mode")
+        {
+            Description = "Fetch news and promotions and show their pop-ups at every start, logging each step.",
+        };
         var root = new RootCommand("Tarnek, a trick-taking card game for four seats in two partnerships.")
         {
             profile,
@@ -57,6 +65,8 @@ public static class LaunchCommand
             server,
             msaa,
             verbose,
+            noAds,
+            promotionsTestMode,
         };
         root.SetAction(parse => GameLauncher.Run(new LaunchOptions(
             parse.GetValue(profile),
@@ -67,7 +77,9 @@ public static class LaunchCommand
             parse.GetValue(window),
             parse.GetValue(server),
             parse.GetValue(msaa) is { } chosen ? OnOff.Parse(chosen) : null,
-            parse.GetValue(verbose))));
+            parse.GetValue(verbose),
+            parse.GetValue(noAds),
+            parse.GetValue(promotionsTestMode))));
         return root;
     }
 }

@@ -10,4 +10,6 @@ public sealed record LaunchOptions(
     WindowSize? Window = null,
     string? Server = null,
     bool? Msaa = null,
-    bool Verbose = false);
+    bool Verbose = false,
+    bool NoAds = false,
+    bool PromotionsTestMode = false);

@@ -4,6 +4,7 @@ using Tarnek.Server.Accounts;
 using Tarnek.Server.Game;
 using Tarnek.Server.Http;
 using Tarnek.Server.Options;
+using Tarnek.Server.Pages;
 using Tarnek.Server.Promotions;
 using Tarnek.Server.Security;
 using Tarnek.Server.Storage;
@@ -79,6 +80,7 @@ public static class ServerApp
         var promotions = app.Services.GetRequiredService<IOptions<PromotionOptions>>().Value;
         app.MapGroup(game.BasePath).MapGameService().MapAccounts();
         app.MapGroup(promotions.BasePath).MapPromotions();
+        app.MapSitePages();
 
         try
         {

@@ -12,10 +12,10 @@ public static class TarnekGame
     /// Installs the game into <paramref name="world"/> and asks for <paramref name="startScene"/>
     /// (the main menu when null); false, with a log line, when no scene has that name.
     /// </summary>
-    public static bool Install(World world, string? startScene = null)
+    public static bool Install(World world, string? startScene = null, GameOptions? options = null)
     {
         GameAssets.RegisterAll();
-        SceneCatalog.RegisterAll(world);
+        SceneCatalog.RegisterAll(world, options ?? new GameOptions());
         var scene = startScene ?? Strings.SCENE_MAIN_MENU;
         if (!world.HasScene(scene))
         {

@@ -100,6 +100,12 @@ public sealed class GameHost : IDisposable
             return;
         }
         using var entered = Context.Enter();
+        if (Backend.IsHeadless)
+        {
+            // Simulated time stands still while a task waits on the network, so a headless run
+            // sees the same replies in the same frames however slow the machine is.
+            World.Tasks.WaitForPendingRequests();
+        }
         var clock = Context.Clock;
         clock.FrameCount++;
         Context.PointerOverInterface = false;

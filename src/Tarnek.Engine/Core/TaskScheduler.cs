@@ -1,4 +1,5 @@
 using System.Collections;
+using Tarnek.Engine.Net;
 
 namespace Tarnek.Engine.Core;
 
@@ -24,6 +25,21 @@ public sealed class TaskScheduler
         foreach (var task in _tasks.Where(t => t.Owner == owner))
         {
             task.Stop();
+        }
+    }
+
+    /// <summary>
+    /// Blocks until every request that a live task waits on has ended. Each request ends by its
+    /// own timeout at the latest, so this cannot hang.
+    /// </summary>
+    internal void WaitForPendingRequests()
+    {
+        foreach (var task in _tasks.ToArray())
+        {
+            if (!task.IsDone && task.Waiting is HttpRequest { IsDone: false } request)
+            {
+                request.Completion.Wait();
+            }
         }
     }
 

@@ -49,5 +49,11 @@ public static class PlayerInput
         }
     }
 
+    /// <summary>
+    /// Marks a key press of this frame as handled, so later readers see none: one press of a
+    /// key like Escape then does one thing even when several layers listen for it.
+    /// </summary>
+    public static void ConsumeKey(Key key) => HostContext.Current?.Input.KeysPressed.Remove(key);
+
     internal static void SetPointerOverInterface(bool over) => HostContext.Require().PointerOverInterface = over;
 }

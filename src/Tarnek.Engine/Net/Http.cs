@@ -25,7 +25,7 @@ public static class Http
 
     /// <summary>Starts a GET of <paramref name="url"/>; the reply's body is read as text.</summary>
     public static HttpRequest Get(string url, IEnumerable<KeyValuePair<string, string>>? headers = null, TimeSpan? timeout = null) =>
-        Send(HttpMethod.Get, url, null, headers, timeout, wantsImage: false);
+        Send(HttpMethod.Get, url, null, headers, timeout, wantsImage: false, MaxReplyBytes);
 
     /// <summary>
     /// Starts a POST of <paramref name="fields"/> as a multipart form of text fields, in the
@@ -38,12 +38,26 @@ public static class Http
         TimeSpan? timeout = null)
     {
         ArgumentNullException.ThrowIfNull(fields);
-        return Send(HttpMethod.Post, url, [.. fields], headers, timeout, wantsImage: false);
+        return Send(HttpMethod.Post, url, [.. fields], headers, timeout, wantsImage: false, MaxReplyBytes);
     }
 
-    /// <summary>Starts a GET of a picture; on success <see cref="HttpRequest.Image"/> holds it decoded.</summary>
-    public static HttpRequest GetImage(string url, IEnumerable<KeyValuePair<string, string>>? headers = null, TimeSpan? timeout = null) =>
-        Send(HttpMethod.Get, url, null, headers, timeout, wantsImage: true);
+    /// <summary>
+    /// Starts a GET of a picture; on success <see cref="HttpRequest.Image"/> holds it decoded. A
+    /// reply longer than <paramref name="maxBytes"/> (default: the limit of every reply) ends as
+    /// a <see cref="HttpOutcome.DataError"/> without being read further.
+    /// </summary>
+    public static HttpRequest GetImage(
+        string url,
+        IEnumerable<KeyValuePair<string, string>>? headers = null,
+        TimeSpan? timeout = null,
+        long? maxBytes = null)
+    {
+        if (maxBytes is <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(maxBytes));
+        }
+        return Send(HttpMethod.Get, url, null, headers, timeout, wantsImage: true, Math.Min(maxBytes ?? MaxReplyBytes, MaxReplyBytes));
+    }
 
     /// <summary>The size in bytes of the body <see cref="PostForm"/> sends for <paramref name="fields"/>, for callers that must stay under a server's limit.</summary>
     public static long FormBodyLength(IReadOnlyList<KeyValuePair<string, string>> fields)
@@ -71,13 +85,14 @@ public static class Http
         IReadOnlyList<KeyValuePair<string, string>>? fields,
         IEnumerable<KeyValuePair<string, string>>? headers,
         TimeSpan? timeout,
-        bool wantsImage)
+        bool wantsImage,
+        long maxBytes)
     {
         if (timeout is { } t && t <= TimeSpan.Zero)
         {
             throw new ArgumentOutOfRangeException(nameof(timeout));
         }
-        var request = new HttpRequest(method, url, timeout ?? DefaultTimeout, wantsImage);
+        var request = new HttpRequest(method, url, timeout ?? DefaultTimeout, wantsImage, maxBytes);
         // Copied now so that the caller may change its lists while the request runs.
         var headerList = headers is null ? [] : headers.ToList();
         request.Start(_client.Value, () =>

@@ -19,6 +19,7 @@ public sealed class HttpRequest : IWaitable
     private readonly object _gate = new();
     private readonly bool _wantsImage;
     private readonly ActionQueue? _senderQueue;
+    private readonly long _maxBytes;
     private List<Action<HttpRequest>> _callbacks = [];
     private volatile bool _isDone;
     private HttpOutcome _outcome;
@@ -29,8 +30,9 @@ public sealed class HttpRequest : IWaitable
     private ImageData? _image;
     private TimeSpan? _retryAfter;
 
-    internal HttpRequest(HttpMethod method, string url, TimeSpan timeout, bool wantsImage)
+    internal HttpRequest(HttpMethod method, string url, TimeSpan timeout, bool wantsImage, long maxBytes)
     {
+        _maxBytes = maxBytes;
         Method = method.Method;
         Url = url;
         Timeout = timeout;
@@ -129,10 +131,15 @@ public sealed class HttpRequest : IWaitable
         try
         {
             using var message = createMessage();
-            using var response = await client.SendAsync(message, HttpCompletionOption.ResponseContentRead, linked.Token).ConfigureAwait(false);
-            var bytes = await response.Content.ReadAsByteArrayAsync(linked.Token).ConfigureAwait(false);
+            using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false);
+            var bytes = await ReadBoundedAsync(response.Content, linked.Token).ConfigureAwait(false);
             var status = (int)response.StatusCode;
             _retryAfter = ReadRetryAfter(response.Headers.RetryAfter);
+            if (bytes is null)
+            {
+                Complete(HttpOutcome.DataError, status, [], $"the reply is larger than {_maxBytes} bytes", null);
+                return;
+            }
             if (status >= 400)
             {
                 Complete(HttpOutcome.HttpError, status, bytes, $"HTTP {status} {response.ReasonPhrase}".TrimEnd(), null, response.Content.Headers.ContentType?.CharSet);
@@ -163,6 +170,28 @@ public sealed class HttpRequest : IWaitable
             // Whatever went wrong, the request must end, or a waiting task would wait for ever.
             Fail(ex.Message);
         }
+    }
+
+    /// <summary>The body, or null as soon as it proves longer than the request allows.</summary>
+    private async Task<byte[]?> ReadBoundedAsync(HttpContent content, CancellationToken cancellationToken)
+    {
+        if (content.Headers.ContentLength > _maxBytes)
+        {
+            return null;
+        }
+        await using var stream = await content.ReadAsStreamAsync(cancellationToken).ConfigureAwait(false);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[81920];
+        int read;
+        while ((read = await stream.ReadAsync(chunk, cancellationToken).ConfigureAwait(false)) > 0)
+        {
+            if (buffer.Length + read > _maxBytes)
+            {
+                return null;
+            }
+            buffer.Write(chunk, 0, read);
+        }
+        return buffer.ToArray();
     }
 
     private void Complete(HttpOutcome outcome, int status, byte[] bytes, string error, ImageData? image, string? charset = null)

@@ -14,11 +14,16 @@ public static class SceneCatalog
 
     public static IEnumerable<string> Names => _scenes.Select(s => s.Name);
 
-    public static void RegisterAll(World world)
+    /// <summary>Registers every scene; each builds the run's lasting services first, so any scene can be the first.</summary>
+    public static void RegisterAll(World world, GameOptions options)
     {
         foreach (var (name, build) in _scenes)
         {
-            world.RegisterScene(name, build);
+            world.RegisterScene(name, w =>
+            {
+                PersistentServices.Build(w, options);
+                build(w);
+            });
         }
     }
 }

@@ -127,4 +127,26 @@ public sealed class HeadlessHostTests
         Assert.Equal(1, Time.FrameCount);
         Assert.Equal(["menu.awake", "menu.enable", "menu.start", "menu.quit", "menu.disable", "menu.destroy"], journal);
     }
+
+    [Fact]
+    public void A_frame_waits_for_the_request_a_task_waits_on_so_the_reply_arrives_in_the_next_frame()
+    {
+        using var server = new Net.LoopbackServer(_ => Net.LoopbackServer.Reply(200, "OK", "pong"));
+        using var host = new HeadlessHost();
+        var runner = host.World.CreateObject("runner").AddComponent<TaskRunner>();
+        var replies = new List<string>();
+        runner.Run(Ask());
+
+        // The first frame sends the request; the second starts only once the reply is in.
+        host.Step(2);
+
+        Assert.Equal(["pong"], replies);
+
+        System.Collections.IEnumerator Ask()
+        {
+            var request = Engine.Net.Http.Get(server.Url("/ping"));
+            yield return request;
+            replies.Add(request.Text);
+        }
+    }
 }

@@ -188,6 +188,26 @@ public sealed class HttpTests
         Assert.Equal(200, request.StatusCode);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_picture_over_its_size_limit_is_a_data_error_with_or_without_a_length(bool announcesLength)
+    {
+        var png = ImageCodec.EncodePng(new ImageData(64, 64, new byte[64 * 64 * 4]));
+        using var server = new LoopbackServer(_ => announcesLength
+            ? LoopbackServer.Reply(200, "OK", png, "image/png")
+            : [.. System.Text.Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Type: image/png\r\nConnection: close\r\n\r\n"), .. png]);
+
+        var small = Http.GetImage(server.Url("/big.png"), maxBytes: png.Length - 1);
+        var enough = Http.GetImage(server.Url("/big.png"), maxBytes: png.Length);
+        await Task.WhenAll(small.Completion, enough.Completion).WaitAsync(_patience);
+
+        Assert.Equal(HttpOutcome.DataError, small.Outcome);
+        Assert.StartsWith("the reply is larger than", small.Error);
+        Assert.Null(small.Image);
+        Assert.Equal(HttpOutcome.Success, enough.Outcome);
+    }
+
     [Fact]
     public void A_jpeg_is_decoded()
     {

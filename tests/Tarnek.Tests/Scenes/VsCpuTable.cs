@@ -27,7 +27,7 @@ internal sealed class VsCpuTable : IDisposable
             Store.SetString(LastDealerKey, storedLastDealer);
         }
         Host = new HeadlessHost(EngineSetup.AddStandardPasses, width, height, Store);
-        TarnekGame.Install(Host.World, Strings.SCENE_GAME);
+        TarnekGame.Install(Host.World, Strings.SCENE_GAME, TestGameOptions.Offline);
         Host.Step();
         Driver = SceneObject.FindFirst<VsCPU>() ?? throw new InvalidOperationException("The table has no driver.");
         Driver.ShuffleRandom = shuffle;

@@ -1,0 +1,7 @@
+namespace Tarnek.Ads;
+
+public enum BannerPosition
+{
+    Bottom,
+    Top,
+}

@@ -1,0 +1,7 @@
+namespace Tarnek.Promotions;
+
+/// <summary>A notice list: JSON <c>{"notices": [ ... ]}</c>.</summary>
+public sealed class NoticeCollection
+{
+    public Notice[] notices = [];
+}
