@@ -103,12 +103,12 @@ public sealed partial class CpuGameManager
         if (p2.Deal)
         {
             message = AnswerComputerBeg(p2, "Opponent 2 has begged and Player 2 has returned to the pack",
-                "Opponent 2 has begged and Player 2 has given 1 point", AddToOpponentsScore);
+                "Opponent 2 has begged and Player 2 has given 1 point", Partnership.Opponents);
         }
         else if (op1.Deal)
         {
             message = AnswerComputerBeg(op1, "Player 2 has begged and Opponent 1 has returned to the pack",
-                "Player 2 has begged and Opponent 1 has given 1 point", AddToPlayersScore);
+                "Player 2 has begged and Opponent 1 has given 1 point", Partnership.Players);
         }
         if (message is not null)
         {
@@ -128,12 +128,12 @@ public sealed partial class CpuGameManager
         Player kicker;
         if (p1.Deal || p2.Deal)
         {
-            AddToPlayersScore(points);
+            Award(PointReason.Kick, Partnership.Players, points, kicked.FaceVal);
             kicker = p1.Deal ? p1 : p2;
         }
         else
         {
-            AddToOpponentsScore(points);
+            Award(PointReason.Kick, Partnership.Opponents, points, kicked.FaceVal);
             kicker = op1.Deal ? op1 : op2;
         }
         var message = kicker.Name + " kicked " + kicked.FaceVal + " of " + kicked.Suit;
@@ -216,14 +216,14 @@ public sealed partial class CpuGameManager
     }
 
     /// <summary>The dealer answers a computer seat's beg; a given point is deliberately not followed by a 14-point check.</summary>
-    private string AnswerComputerBeg(Player dealer, string ranMessage, string gaveMessage, Action<int> giveToBeggars)
+    private string AnswerComputerBeg(Player dealer, string ranMessage, string gaveMessage, Partnership beggars)
     {
         if (PlayersAI.AllowBeg(dealer, this))
         {
             Beg();
             return ranMessage;
         }
-        giveToBeggars(1);
+        Award(PointReason.BegPointGiven, beggars, 1);
         AddToGameLog(gaveMessage + "\n");
         return gaveMessage;
     }

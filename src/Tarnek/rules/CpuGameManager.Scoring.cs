@@ -1,3 +1,4 @@
+using Tarnek.Cards;
 using Tarnek.Engine.Rendering;
 using Tarnek.Network;
 
@@ -32,9 +33,9 @@ public sealed partial class CpuGameManager
         var playerText = string.Empty;
         var opponentText = string.Empty;
 
-        if (AwardOnePoint(p1.HasHigh || p2.HasHigh, op1.HasHigh || op2.HasHigh, " got 1 point for High\n", ref playerText, ref opponentText)
-            || AwardOnePoint(p1.HasLow || p2.HasLow, op1.HasLow || op2.HasLow, " got 1 point for Low\n", ref playerText, ref opponentText)
-            || AwardOnePoint(p1.HasJack || p2.HasJack, op1.HasJack || op2.HasJack, " got 1 point for Jack\n", ref playerText, ref opponentText)
+        if (AwardOnePoint(PointReason.High, p1.HasHigh || p2.HasHigh, op1.HasHigh || op2.HasHigh, " got 1 point for High\n", ref playerText, ref opponentText)
+            || AwardOnePoint(PointReason.Low, p1.HasLow || p2.HasLow, op1.HasLow || op2.HasLow, " got 1 point for Low\n", ref playerText, ref opponentText)
+            || AwardOnePoint(PointReason.Jack, p1.HasJack || p2.HasJack, op1.HasJack || op2.HasJack, " got 1 point for Jack\n", ref playerText, ref opponentText)
             || AwardHangJack(ref playerText, ref opponentText))
         {
             UpdateScoreBoardAndGameLog(playerText, opponentText, true);
@@ -42,7 +43,7 @@ public sealed partial class CpuGameManager
         }
 
         var playerTeamGetsGame = p1.GameScore > op1.GameScore || (p1.GameScore == op1.GameScore && (op1.Deal || op2.Deal));
-        var ended = AwardOnePoint(playerTeamGetsGame, !playerTeamGetsGame, " got 1 point for Game\n", ref playerText, ref opponentText);
+        var ended = AwardOnePoint(PointReason.Game, playerTeamGetsGame, !playerTeamGetsGame, " got 1 point for Game\n", ref playerText, ref opponentText);
         UpdateScoreBoardAndGameLog(playerText, opponentText, true);
         if (ended)
         {
@@ -89,29 +90,33 @@ public sealed partial class CpuGameManager
         points.SetOpponentRoundPoints(op1.GameScore);
     }
 
-    private void AddToPlayersScore(int amt)
+    /// <summary>Adds to a partnership's score and tells the listeners of <see cref="Scored"/>.</summary>
+    private void Award(PointReason reason, Partnership side, int points, FaceValue? kickedFace = null)
     {
-        p1.Score += amt;
-        p2.Score = p1.Score;
-    }
-
-    private void AddToOpponentsScore(int amt)
-    {
-        op1.Score += amt;
-        op2.Score = op1.Score;
+        if (side == Partnership.Players)
+        {
+            p1.Score += points;
+            p2.Score = p1.Score;
+        }
+        else
+        {
+            op1.Score += points;
+            op2.Score = op1.Score;
+        }
+        Scored?.Invoke(new PointsAwarded(reason, side, points, kickedFace));
     }
 
     /// <summary>One point to the first flagged partnership, its line added, then the 14-point check.</summary>
-    private bool AwardOnePoint(bool playerTeam, bool opponentTeam, string line, ref string playerText, ref string opponentText)
+    private bool AwardOnePoint(PointReason reason, bool playerTeam, bool opponentTeam, string line, ref string playerText, ref string opponentText)
     {
         if (playerTeam)
         {
-            AddToPlayersScore(1);
+            Award(reason, Partnership.Players, 1);
             playerText += p1.Name + line;
         }
         else if (opponentTeam)
         {
-            AddToOpponentsScore(1);
+            Award(reason, Partnership.Opponents, 1);
             opponentText += op1.Name + line;
         }
         return CheckFor14Points();
@@ -122,7 +127,7 @@ public sealed partial class CpuGameManager
         const string line = " got 3 points for Hang Jack\n";
         if (p1.HangJack || p2.HangJack)
         {
-            AddToPlayersScore(HangJackPoints);
+            Award(PointReason.HangJack, Partnership.Players, HangJackPoints);
             playerText += p1.Name + line;
             if (!isMPPlay)
             {
@@ -131,7 +136,7 @@ public sealed partial class CpuGameManager
         }
         else if (op1.HangJack || op2.HangJack)
         {
-            AddToOpponentsScore(HangJackPoints);
+            Award(PointReason.HangJack, Partnership.Opponents, HangJackPoints);
             opponentText += op1.Name + line;
             if (!isMPPlay)
             {

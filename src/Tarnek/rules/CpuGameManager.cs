@@ -55,6 +55,9 @@ public sealed partial class CpuGameManager
 
     public List<Action> partnerPlayCallbacks { get; }
 
+    /// <summary>Raised each time the rules add points to a partnership's score (kicks, given beg points, the hand's points).</summary>
+    public event Action<PointsAwarded>? Scored;
+
     private readonly bool canDebug;
     private readonly string goManager;
     private readonly string PP_LAST_DEALER;

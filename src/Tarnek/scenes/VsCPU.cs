@@ -24,13 +24,10 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
     private const string BegButtonName = "BtnBeg";
     private const float TrickPauseSeconds = 2f;
 
-    private static readonly Color BegMessageYellow = new(1f, 235f / 255f, 4f / 255f, 1f);
-
     private ClickDetector? _clickDetector;
     private CardSpawner? _cardSpawner;
     private BtnSpawner? _btnSpawner;
     private CpuGameManager? _gameManager;
-    private GameLog? _gameLog;
     private readonly SoundLocations _soundLocations = new();
     private PartnerHandViewer? _phn;
     private bool _pauseExec;
@@ -73,7 +70,6 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
         _cardSpawner = GetComponent<CardSpawner>();
         _btnSpawner = GetComponent<BtnSpawner>();
         _gameHud = GetComponent<GameHud>();
-        _gameLog = SceneObject.FindFirst<GameLog>(includeInactive: true);
         _phn = SceneObject.FindFirst<PartnerHandViewer>();
         if (_clickDetector is null || _cardSpawner is null || _btnSpawner is null || _gameHud is null)
         {
@@ -118,18 +114,12 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
         {
             return;
         }
-        gm.SetUpNewRound();
-        if (gm.endGame)
+        if (gm.DealHand())
         {
-            gm.UpdateScoreBoard();
             return;
         }
-        gm.DebugAllHands();
         _cardSpawner?.SpawnP1Hand(ReturnCardsString(gm.p1.Hand));
         _cardSpawner?.SetTrumph(gm.trumph!.ToRName());
-        gm.UpdateScoreBoard();
-        gm.SetInitialPlayerPointProperties();
-        gm.DebugPlayerProperties();
         gm.PlayCardsToBoard();
         _phn?.BuildViewer(gm.p2.Hand, gm.trumph!);
         if (gm.p1.CanBeg)
@@ -147,22 +137,14 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
             return;
         }
         var card = CardToRName.ConvertResourceNameToCard(cardName);
-        if (!gm.p1.Hand.ContainsCard(card) || !gm.IsValidToPlayP1(card))
+        if (!gm.CanPlayP1(card))
         {
             return;
         }
         SoundManager.Instance?.HandlePlayerCardSoundEffect(card, gm.trumph!);
         _cardSpawner?.RemoveOnePlayerCard(cardName);
-        gm.p1.RemoveCardFromHand(card);
-        var board = gm.Table.Board;
-        board.c1 = card;
-        if (board.pLead == gm.p1.Name)
-        {
-            board.cLead = card;
-        }
-        LoadCardsToBoard();
-        gm.SwitchTurns();
-        if (gm.PlayCardsToBoard())
+        gm.PlayP1Card(card);
+        if (gm.IsTrickFull)
         {
             _pauseExec = true;
             EndRound();
@@ -235,10 +217,7 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
     {
         yield return new WaitForSeconds(TrickPauseSeconds);
         var gm = _gameManager!;
-        if (gm.EndRound() is not null)
-        {
-            gm.PlayCardsToBoard();
-        }
+        gm.FinishTrick();
         LoadCardsToBoard();
         if (gm.dealNewHand)
         {
@@ -246,9 +225,7 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
             {
                 yield break;
             }
-            gm.SwapDealers();
-            gm.SetLeadByTurn();
-            gm.dealNewHand = false;
+            gm.PassTheDeal();
             EventDeal();
         }
         if (CheckForGameEnd())
@@ -258,37 +235,25 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
         _pauseExec = false;
     }
 
-    /// <summary>
-    /// The human begs. Opponent 1 answers, although Opponent 2 deals when the human may beg:
-    /// the messages name Opponent 1 and its hand decides.
-    /// </summary>
+    /// <summary>The human begs; the engine has Opponent 1 answer, and the table shows a run pack or plays the refusal's sound.</summary>
     private void HumanBegs(CpuGameManager gm)
     {
-        var text = "Player 1 begged\n";
         _btnSpawner?.RemoveBegBtn();
-        if (PlayersAI.AllowBeg(gm.op1, gm))
+        if (gm.AnswerP1Beg())
         {
-            text += "Opponent 1 returned to the deck\n";
-            SoundManager.Instance?.PlayEffect(_soundLocations.PLAYSCARD);
-            FloatingText.Instance?.RunMessage(text, BegMessageYellow);
-            gm.Beg();
+            // A run that ends the game has already played the game-over sound; the card's would cut it off.
             if (gm.endGame)
             {
                 return;
             }
+            SoundManager.Instance?.PlayEffect(_soundLocations.PLAYSCARD);
             _cardSpawner?.SpawnP1Hand(ReturnCardsString(gm.p1.Hand));
             _cardSpawner?.SetTrumph(gm.trumph!.ToRName());
             _phn?.BuildViewer(gm.p2.Hand, gm.trumph!);
         }
         else
         {
-            text += "Opponent 1 denied the beg. \n1 point added to player.";
-            _gameLog?.AddLog("Player 1 begged and was denied. 1 point added to player");
-            FloatingText.Instance?.RunMessage(text, BegMessageYellow);
             SoundManager.Instance?.PlayEffect(_soundLocations.DENYBEG);
-            gm.p1.Score++;
-            gm.p2.Score++;
-            gm.UpdateScoreBoard();
         }
         gm.PlayCardsToBoard();
     }

@@ -1,3 +1,4 @@
+using Tarnek.Cards;
 using Tarnek.Engine.Core;
 using Tarnek.Rules;
 
@@ -20,9 +21,7 @@ public sealed class MatchSimulator(int seed)
     {
         var tally = new SimulationTally();
         var random = new Random(seed);
-        var context = new HostContext();
-        using var entered = context.Enter();
-        context.World.CreateObject("SimulationTable").AddComponent(new SimulationTable(tally));
+        using var entered = new HostContext().Enter();
         for (var game = 0; game < games; game++)
         {
             PlayGame(new CpuGameManager(false, random), tally);
@@ -32,12 +31,11 @@ public sealed class MatchSimulator(int seed)
 
     private static void PlayGame(CpuGameManager gm, SimulationTally tally)
     {
+        gm.Scored += tally.Count;
         gm.SetUpNewGame();
         while (!gm.endGame && !PlayHand(gm, tally))
         {
-            gm.SwapDealers();
-            gm.SetLeadByTurn();
-            gm.dealNewHand = false;
+            gm.PassTheDeal();
         }
         tally.Games++;
         tally.Wins.Add(gm.winner == "playerWin" ? Partnership.Players : Partnership.Opponents);
@@ -48,49 +46,33 @@ public sealed class MatchSimulator(int seed)
     /// <summary>Deals, plays and scores one hand; true when the game ended in it.</summary>
     private static bool PlayHand(CpuGameManager gm, SimulationTally tally)
     {
-        gm.SetUpNewRound();
+        var endedAtTheDeal = gm.DealHand();
         tally.Hands++;
         CountRuns(gm.p1.Hand.NumCards, tally);
-        gm.UpdateScoreBoard();
-        gm.SetInitialPlayerPointProperties();
-        if (gm.endGame)
+        if (endedAtTheDeal)
         {
             return true;
         }
         gm.PlayCardsToBoard();
         while (!gm.dealNewHand)
         {
-            PlayHumanCard(gm, tally);
-            gm.SwitchTurns();
-            gm.PlayCardsToBoard();
-            if (gm.EndRound() is not null)
-            {
-                gm.PlayCardsToBoard();
-            }
+            gm.PlayP1Card(HumanChoice(gm, tally));
+            gm.FinishTrick();
         }
         return gm.EndHandResolvePoints();
     }
 
-    private static void PlayHumanCard(CpuGameManager gm, SimulationTally tally)
+    /// <summary>The computer player's choice for the human; the first allowed card when the trick rules refuse it.</summary>
+    private static Card HumanChoice(CpuGameManager gm, SimulationTally tally)
     {
         var board = gm.Table.Board;
-        var isLead = board.pLead == gm.p1.Name;
-        var card = PlayersAI.SelectACard(gm.p1.Hand, isLead, gm.KickedCard, board)!;
-        if (!gm.IsValidToPlayP1(card))
+        var card = PlayersAI.SelectACard(gm.p1.Hand, board.pLead == gm.p1.Name, gm.KickedCard, board)!;
+        if (gm.IsValidToPlayP1(card))
         {
-            tally.HumanChoicesRefused++;
-            card = gm.p1.Hand.Cards.First(gm.IsValidToPlayP1);
+            return card;
         }
-        if (gm.p1.CanBeg)
-        {
-            gm.ClearBegProperties();
-        }
-        gm.p1.RemoveCardFromHand(card);
-        board.c1 = card;
-        if (isLead)
-        {
-            board.cLead = card;
-        }
+        tally.HumanChoicesRefused++;
+        return gm.p1.Hand.Cards.First(gm.IsValidToPlayP1);
     }
 
     private static void CountRuns(int handSize, SimulationTally tally)

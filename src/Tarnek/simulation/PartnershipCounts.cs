@@ -1,3 +1,5 @@
+using Tarnek.Rules;
+
 namespace Tarnek.Simulation;
 
 /// <summary>A count kept for each partnership.</summary>

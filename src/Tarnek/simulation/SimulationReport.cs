@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Tarnek.Cards;
+using Tarnek.Rules;
 
 namespace Tarnek.Simulation;
 

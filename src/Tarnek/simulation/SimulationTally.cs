@@ -1,4 +1,5 @@
 using Tarnek.Cards;
+using Tarnek.Rules;
 
 namespace Tarnek.Simulation;
 
@@ -39,4 +40,21 @@ public sealed class SimulationTally
         [FaceValue.Six] = new(),
         [FaceValue.Jack] = new(),
     };
+
+    /// <summary>Counts points as the engine awards them.</summary>
+    internal void Count(PointsAwarded award)
+    {
+        var counts = award.Reason switch
+        {
+            PointReason.High => High,
+            PointReason.Low => Low,
+            PointReason.Jack => Jack,
+            PointReason.HangJack => HangJack,
+            PointReason.Game => Game,
+            PointReason.BegPointGiven => BegPointsGiven,
+            PointReason.Kick => Kicks[award.KickedFace ?? throw new ArgumentException("A kick names its face.", nameof(award))],
+            _ => throw new ArgumentOutOfRangeException(nameof(award), award.Reason, "An unknown reason for points."),
+        };
+        counts.Add(award.Side);
+    }
 }

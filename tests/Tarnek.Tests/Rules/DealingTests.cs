@@ -132,10 +132,14 @@ public class DealingTests
         using var scene = TestScene.SinglePlayer();
         var gm = GameDealtBy(dealer);
         gm.trumph = TestCards.Of(kicked);
+        var awarded = new List<PointsAwarded>();
+        gm.Scored += awarded.Add;
 
         gm.ResolveKickPoints();
 
         Assert.Equal((players, players, opponents, opponents), (gm.p1.Score, gm.p2.Score, gm.op1.Score, gm.op2.Score));
+        var side = players > 0 ? Partnership.Players : Partnership.Opponents;
+        Assert.Equal([new PointsAwarded(PointReason.Kick, side, players + opponents, gm.trumph.FaceVal)], awarded);
         Assert.Equal(message, EventsTextManager.Instance.EventText);
         Assert.Equal([(message, new Tarnek.Engine.Rendering.Color(1f, 235f / 255f, 4f / 255f, 1f))], scene.Table.Messages);
         Assert.Equal([message + "\n"], scene.Table.LogEntries);

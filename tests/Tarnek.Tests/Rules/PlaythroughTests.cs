@@ -41,11 +41,9 @@ public class PlaythroughTests
         lastDealer = AssertDealMoved(lastDealer, seed);
         while (!gm.endGame)
         {
-            gm.SetUpNewRound();
+            var endedAtTheDeal = gm.DealHand();
             var handSize = AssertDeal(gm, seed);
-            gm.UpdateScoreBoard();
-            gm.SetInitialPlayerPointProperties();
-            if (gm.endGame)
+            if (endedAtTheDeal)
             {
                 break;
             }
@@ -55,9 +53,7 @@ public class PlaythroughTests
             {
                 break;
             }
-            gm.SwapDealers();
-            gm.SetLeadByTurn();
-            gm.dealNewHand = false;
+            gm.PassTheDeal();
             lastDealer = AssertDealMoved(lastDealer, seed);
             AssertSeats(gm, seed);
         }
@@ -70,30 +66,19 @@ public class PlaythroughTests
 
     private static int PlayHand(CpuGameManager gm, int seed)
     {
-        var board = CardsOnBoard.Instance;
+        var board = gm.Table.Board;
         var tricks = 0;
-        PlayComputerSeats(gm, seed);
+        PlayComputerSeats(gm, seed, gm.PlayCardsToBoard);
         while (true)
         {
             var isLead = board.pLead == gm.p1.Name;
-            var card = PlayersAI.SelectACard(gm.p1.Hand, isLead, gm.trumph!, null)!;
+            var card = PlayersAI.SelectACard(gm.p1.Hand, isLead, gm.trumph!, board)!;
+            var handBefore = gm.p1.Hand.NumCards;
             Assert.True(gm.IsValidToPlayP1(card), $"seed {seed}: human choice {card} refused");
-            Assert.True(gm.p1.RemoveCardFromHand(card));
-            gm.ClearBegProperties();
-            board.c1 = card;
-            if (isLead)
-            {
-                board.cLead = card;
-            }
-            gm.SwitchTurns();
-            Assert.True(PlayComputerSeats(gm, seed), $"seed {seed}: trick not complete after the human played");
-            var winner = gm.EndRound();
+            Assert.True(PlayComputerSeats(gm, seed, () => gm.PlayP1Card(card) && gm.IsTrickFull), $"seed {seed}: trick not complete after the human played");
+            Assert.True(gm.p1.Hand.NumCards == handBefore - 1 && !gm.p1.CanBeg && (!isLead || board.cLead == card), $"seed {seed}: {card} not played as the human's");
+            PlayComputerSeats(gm, seed, () => gm.FinishTrick() is not null);
             tricks++;
-            AssertSeats(gm, seed);
-            if (winner is not null)
-            {
-                PlayComputerSeats(gm, seed);
-            }
             if (gm.dealNewHand)
             {
                 Assert.All(new[] { gm.p1, gm.op1, gm.p2, gm.op2 }, s => Assert.Equal(0, s.Hand.NumCards));
@@ -102,22 +87,22 @@ public class PlaythroughTests
         }
     }
 
-    /// <summary>Lets the computer seats play and checks that each card came from its hand and followed the trick rules.</summary>
-    private static bool PlayComputerSeats(CpuGameManager gm, int seed)
+    /// <summary>Runs a move and checks that each card the computer seats played in it came from its hand and followed the trick rules.</summary>
+    private static bool PlayComputerSeats(CpuGameManager gm, int seed, Func<bool> move)
     {
-        var board = CardsOnBoard.Instance;
-        var before = new (Player Seat, Card? Slot, List<Card> Hand)[]
+        var board = gm.Table.Board;
+        var before = new (Player Seat, List<Card> Hand)[]
         {
-            (gm.op1, board.oc1, [.. gm.op1.Hand.Cards]),
-            (gm.p2, board.c2, [.. gm.p2.Hand.Cards]),
-            (gm.op2, board.oc2, [.. gm.op2.Hand.Cards]),
+            (gm.op1, [.. gm.op1.Hand.Cards]),
+            (gm.p2, [.. gm.p2.Hand.Cards]),
+            (gm.op2, [.. gm.op2.Hand.Cards]),
         };
-        var full = gm.PlayCardsToBoard();
+        var result = move();
         var after = new[] { board.oc1, board.c2, board.oc2 };
         for (var i = 0; i < before.Length; i++)
         {
-            var (seat, slot, hand) = before[i];
-            if (slot is not null || after[i] is not { } played)
+            var (seat, hand) = before[i];
+            if (seat.Hand.NumCards == hand.Count || after[i] is not { } played)
             {
                 continue;
             }
@@ -131,7 +116,7 @@ public class PlaythroughTests
             Assert.True(legal, $"seed {seed}: {seat.Name} played {played} to {lead} holding {TestCards.Texts(hand)}");
         }
         AssertSeats(gm, seed);
-        return full;
+        return result;
     }
 
     private static int AssertDeal(CpuGameManager gm, int seed)

@@ -23,9 +23,15 @@ public class ScoringTests
         gm.p2.HasHigh = true;
         gm.op1.HasLow = true;
         gm.op2.HasJack = true;
+        var awarded = new List<PointsAwarded>();
+        gm.Scored += awarded.Add;
 
         var ended = gm.EndHandResolvePoints();
 
+        Assert.Equal(
+            [new(PointReason.High, Partnership.Players, 1), new(PointReason.Low, Partnership.Opponents, 1),
+                new(PointReason.Jack, Partnership.Opponents, 1), new(PointReason.Game, Partnership.Players, 1)],
+            awarded);
         const string players = "Player 1 got 1 point for High\nPlayer 1 got 1 point for Game\n";
         const string opponents = "Opponent 1 got 1 point for Low\nOpponent 1 got 1 point for Jack\n";
         Assert.False(ended);

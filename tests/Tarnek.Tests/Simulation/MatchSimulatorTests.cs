@@ -1,6 +1,7 @@
 using Tarnek.Cards;
 using Tarnek.Engine.Core;
 using Tarnek.Engine.Storage;
+using Tarnek.Rules;
 using Tarnek.Simulation;
 using Tarnek.Tests.Support;
 

@@ -1,5 +1,6 @@
-namespace Tarnek.Simulation;
+namespace Tarnek.Rules;
 
+/// <summary>One of the two partnerships at the table.</summary>
 public enum Partnership
 {
     /// <summary>Player 1 and Player 2.</summary>
