@@ -17,8 +17,6 @@ public sealed partial class MultiplayerCommunicationAPI : Component
     private const string LogPrefix = "MultiplayerCommunicationAPI: ";
     private const int LoggedReplyLength = 512;
 
-    private static MultiplayerCommunicationAPI? _last;
-
     private readonly List<HttpRequest> _requests = [];
     private Status tmp;
     private int _game_id;
@@ -31,9 +29,8 @@ public sealed partial class MultiplayerCommunicationAPI : Component
     private Status? _loggedStatus;
     private bool? _loggedTurn;
 
-    /// <summary>The service of the running world (the last one created when no world runs one).</summary>
-    public static MultiplayerCommunicationAPI? Instance =>
-        _last is { } last && last.SceneObject.World == World.Current ? last : World.Current?.FindFirst<MultiplayerCommunicationAPI>(true) ?? _last;
+    /// <summary>The service of the world running on this thread: its most recently created one.</summary>
+    public static MultiplayerCommunicationAPI? Instance => World.Current?.Services.Find<MultiplayerCommunicationAPI>();
 
     /// <summary>The device's copy of the game state; callers may keep the reference.</summary>
     public GameMessage state { get; private set; } = new();
@@ -174,10 +171,7 @@ public sealed partial class MultiplayerCommunicationAPI : Component
         }
     }
 
-    protected override void Awake()
-    {
-        _last = this;
-    }
+    protected override void Awake() => SceneObject.World?.Services.Replace(this);
 
     protected override void Start()
     {
@@ -215,7 +209,11 @@ public sealed partial class MultiplayerCommunicationAPI : Component
         LeaveLobby();
     }
 
-    protected override void OnDestroy() => DebugLog("Destroyed");
+    protected override void OnDestroy()
+    {
+        SceneObject.World?.Services.Release(this);
+        DebugLog("Destroyed");
+    }
 
     private static bool IsClientTurn() => SceneObject.FindFirst<IOnlineClient>()?.isClientTurn ?? false;
 

@@ -42,7 +42,8 @@ internal sealed class ApiTable : IAsyncDisposable
     public static async Task<ApiTable> StartAsync()
     {
         var host = new HeadlessHost();
-        var server = await GameServer.StartAsync(() => Time.TimeSinceStart);
+        var clock = host.Host.Context.Clock;
+        var server = await GameServer.StartAsync(() => clock.TimeSinceStart);
         return new ApiTable(server, host);
     }
 
