@@ -35,6 +35,7 @@ public static class ServerApp
             .ValidateOnStart();
         services.AddOptions<PromotionOptions>().Bind(builder.Configuration.GetSection(PromotionOptions.Section))
             .Validate(o => o.ApiKey.Length > 0, "Promotions:ApiKey must not be empty")
+            .Validate(o => o.PublicBaseUrl.Length == 0 || PromotionOptions.IsPublicAddress(o.PublicBaseUrl), "Promotions:PublicBaseUrl must be an absolute http or https address")
             .ValidateOnStart();
         services.AddOptions<StorageOptions>().Bind(builder.Configuration.GetSection(StorageOptions.Section));
         services.AddOptions<LimitOptions>().Bind(builder.Configuration.GetSection(LimitOptions.Section))
@@ -60,6 +61,7 @@ public static class ServerApp
         services.AddSingleton(sp => PromotionCatalog.Load(
             Path.Combine(builder.Environment.ContentRootPath, sp.GetRequiredService<IOptions<PromotionOptions>>().Value.SeedFile),
             sp.GetRequiredService<ILoggerFactory>().CreateLogger<PromotionCatalog>()));
+        services.AddSingleton<PictureAddress>();
         services.AddSingleton<PlayerTokens>();
         services.AddSingleton<RequestRateLimiter>();
         services.AddSingleton<PlayerAuthenticator>();
@@ -94,6 +96,8 @@ public static class ServerApp
             throw;
         }
         app.Services.GetRequiredService<PromotionCatalog>();
+        // Fixed once the addresses are bound, so a listening address that devices cannot reach is reported at start.
+        app.Lifetime.ApplicationStarted.Register(() => _ = app.Services.GetRequiredService<PictureAddress>().Folder);
 
         var storage = app.Services.GetRequiredService<IOptions<StorageOptions>>().Value;
         app.Logger.LogInformation("Game service under {GameBase}, promotion service under {PromotionBase}, storage {Provider}", game.BasePath, promotions.BasePath, storage.Provider);

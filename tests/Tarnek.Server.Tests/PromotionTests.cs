@@ -43,6 +43,35 @@ public sealed class PromotionTests
         Assert.Equal((0L, 1L), await store.GetPromotionCountsAsync(PromotionKind.Notice, "welcome", CancellationToken.None));
     }
 
+    public static TheoryData<string, string, string> PictureAddressCases => new()
+    {
+        // Listening address, public address setting, expected folder ("{port}" is the bound port).
+        { "http://127.0.0.1:0", "", "http://127.0.0.1:{port}/promo/pictures/" },
+        { "http://127.0.0.1:0", "https://cards.example.org/tarnek/", "https://cards.example.org/tarnek/promo/pictures/" },
+        { "http://0.0.0.0:0", "", "http://127.0.0.1:{port}/promo/pictures/" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PictureAddressCases))]
+    public async Task Picture_links_come_from_the_settings_or_the_listening_address_never_from_a_request(string urls, string publicBaseUrl, string expected)
+    {
+        var settings = new Dictionary<string, string> { ["urls"] = urls, ["Promotions:PublicBaseUrl"] = publicBaseUrl };
+        await using var server = await RunningServer.StartAsync(Backends.Sqlite, settings);
+        var folder = expected.Replace("{port}", server.BaseAddress.Port.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+
+        foreach (var list in new[] { "getpreviewsexcept/1", "getnotices/1" })
+        {
+            var request = new HttpRequestMessage(HttpMethod.Get, server.Promo(list));
+            request.Headers.Host = "evil.example";
+            request.Headers.Add("X-Forwarded-Host", "evil.example");
+            var items = (await server.SendAsync(request)).ShouldBe(HttpStatusCode.OK).Json();
+            Assert.NotEqual(0, items.GetArrayLength());
+            Assert.All(items.EnumerateArray(), item => Assert.StartsWith(folder, item.GetProperty("image_link").GetString(), StringComparison.Ordinal));
+        }
+        var wildcard = urls.Contains("0.0.0.0", StringComparison.Ordinal);
+        Assert.Equal(wildcard, server.Logs.Lines.Any(line => line.StartsWith("Warning", StringComparison.Ordinal) && line.Contains("PublicBaseUrl", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public async Task Each_ping_changes_exactly_when_its_list_changes()
     {

@@ -18,14 +18,14 @@ public static class PromotionEndpoints
 
         group.MapGet("pingforpips", (PromotionCatalog catalog) => Results.Text(catalog.PromotionsPing));
 
-        group.MapGet("getpreviewsexcept/{gameId}", (HttpContext context, string gameId, PromotionCatalog catalog, IOptions<PromotionOptions> options) =>
-            GameEndpoints.Json(catalog.PromotionsExcept(ParseGameId(gameId), PictureBase(context, options.Value))));
+        group.MapGet("getpreviewsexcept/{gameId}", (string gameId, PromotionCatalog catalog, PictureAddress pictures) =>
+            GameEndpoints.Json(catalog.PromotionsExcept(ParseGameId(gameId), pictures.Folder)));
 
         group.MapGet("pingfornotices/{gameId}", (string gameId, PromotionCatalog catalog) =>
             Results.Text(catalog.NoticesPing(ParseGameId(gameId))));
 
-        group.MapGet("getnotices/{gameId}", (HttpContext context, string gameId, PromotionCatalog catalog, IOptions<PromotionOptions> options) =>
-            GameEndpoints.Json(catalog.Notices(ParseGameId(gameId), PictureBase(context, options.Value))));
+        group.MapGet("getnotices/{gameId}", (string gameId, PromotionCatalog catalog, PictureAddress pictures) =>
+            GameEndpoints.Json(catalog.Notices(ParseGameId(gameId), pictures.Folder)));
 
         MapCounter(group, "addtimesloadedtopip", PromotionKind.Promotion, click: false);
         MapCounter(group, "addclicktopip", PromotionKind.Promotion, click: true);
@@ -58,12 +58,4 @@ public static class PromotionEndpoints
 
     private static int ParseGameId(string text) => RequestForm.ParseNumber(text, "game id", int.MinValue, int.MaxValue);
 
-    /// <summary>Full address of the picture folder: the configured public address, else the one this request came to.</summary>
-    private static string PictureBase(HttpContext context, PromotionOptions options)
-    {
-        var server = options.PublicBaseUrl.Length > 0
-            ? options.PublicBaseUrl.TrimEnd('/')
-            : $"{context.Request.Scheme}://{context.Request.Host}{context.Request.PathBase}";
-        return $"{server}{options.BasePath.TrimEnd('/')}/{PicturesPath}";
-    }
 }

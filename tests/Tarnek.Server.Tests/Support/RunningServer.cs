@@ -126,7 +126,8 @@ public sealed class RunningServer : IAsyncDisposable
             builder.Logging.AddProvider(Logs);
         });
         await _app.StartAsync();
-        BaseAddress = new Uri(_app.Urls.Single().TrimEnd('/') + "/");
+        // A server listening on every interface is reached through loopback.
+        BaseAddress = new Uri(_app.Urls.Single().TrimEnd('/').Replace("//0.0.0.0:", "//127.0.0.1:", StringComparison.Ordinal) + "/");
     }
 
     /// <summary>Stops the server and leaves its data as they are.</summary>
