@@ -36,6 +36,8 @@ public sealed class OneGamePerPlayerTests
     public async Task Concurrent_joins_of_one_player_act_as_one_join(string backend)
     {
         await using var server = await RunningServer.StartAsync(backend);
+        // On PostgreSQL the joins also arrive through a second server process, as behind a load balancer.
+        await using var beside = backend == Backends.Postgres ? await RunningServer.StartBesideAsync(server) : null;
         for (var round = 0; round < 5; round++)
         {
             var waiting = await NewPlayersAsync(server, $"W{round}-", 3);
@@ -45,7 +47,8 @@ public sealed class OneGamePerPlayerTests
             }
             var last = await Device.CreateAsync(server, $"Last{round}");
 
-            var replies = await Task.WhenAll(last.JoinAsync(), last.JoinAsync(), last.JoinAsync());
+            var lastBeside = beside is null ? last : new Device(beside, last.PlayerId, last.Name);
+            var replies = await Task.WhenAll(last.JoinAsync(), lastBeside.JoinAsync(), last.JoinAsync(), lastBeside.JoinAsync());
 
             var gameIds = new HashSet<int>();
             foreach (var reply in replies.Append(await last.JoinAsync()))
