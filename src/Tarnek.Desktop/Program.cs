@@ -2,4 +2,5 @@ using Tarnek.Desktop;
 
 var root = LaunchCommand.Create();
 root.Subcommands.Add(SimulateCommand.Create());
+root.Subcommands.Add(BotsCommand.Create());
 return root.Parse(args).Invoke();

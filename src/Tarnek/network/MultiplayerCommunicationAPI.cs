@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Tarnek.Engine.Core;
 using Tarnek.Engine.Net;
+using Tarnek.Rules;
 using Tarnek.Shared;
 
 namespace Tarnek.Network;
@@ -12,7 +13,7 @@ namespace Tarnek.Network;
 /// disruptions and reconnections are told through three callback lists. This file holds the
 /// state machine; the requests are in the other part of the class.
 /// </summary>
-public sealed partial class MultiplayerCommunicationAPI : Component
+public sealed partial class MultiplayerCommunicationAPI : Component, IOnlineGameInformation
 {
     private const string LogPrefix = "MultiplayerCommunicationAPI: ";
     private const int LoggedReplyLength = 512;

@@ -140,6 +140,10 @@ public sealed class CardSpawner : Component
         SpawnBoardCardLeft(left);
     }
 
+    /// <summary>A board seen from the local seat: <c>c1</c> bottom, <c>c2</c> right, <c>c3</c> top, <c>c4</c> left.</summary>
+    public void SpawnCardsPlayedOnBoard(Network.MPBoard board) =>
+        SpawnCardsPlayedOnBoard(Blank(board.c1), Blank(board.c2), Blank(board.c3), Blank(board.c4));
+
     public void SpawnBoardCardTop(string? cardName) => SpawnBoardCard(_cardTop, cardName);
 
     public void SpawnBoardCardBot(string? cardName) => SpawnBoardCard(_cardBot, cardName);
@@ -282,4 +286,6 @@ public sealed class CardSpawner : Component
         target.SetParent(null);
         SceneObject.Destroy(target);
     }
+
+    private static string? Blank(string slot) => slot.Length == 0 ? null : slot;
 }
