@@ -11,7 +11,7 @@ public sealed class AudioSourceTests
     [Fact]
     public void A_played_clip_is_recorded_and_plays_for_its_length_in_simulated_time()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost() { FaultHook = FaultHooks.Throw };
         var source = host.World.CreateObject("sound").AddComponent<AudioSource>();
         source.Clip = _halfSecond;
         source.Volume = 0.8f;
@@ -31,7 +31,7 @@ public sealed class AudioSourceTests
     [Fact]
     public void A_loop_plays_until_stopped_and_takes_volume_changes_while_playing()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost() { FaultHook = FaultHooks.Throw };
         var source = host.World.CreateObject("music").AddComponent<AudioSource>();
         source.Clip = _halfSecond;
         source.Loop = true;
@@ -50,7 +50,7 @@ public sealed class AudioSourceTests
     [Fact]
     public void Play_on_awake_starts_at_the_start_step_and_disabling_stops_it()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost() { FaultHook = FaultHooks.Throw };
         var source = host.World.CreateObject("music").AddComponent<AudioSource>();
         source.Clip = _halfSecond;
         source.Loop = true;
@@ -70,7 +70,7 @@ public sealed class AudioSourceTests
     [Fact]
     public void A_source_used_while_a_scene_is_built_before_the_first_frame_plays()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost() { FaultHook = FaultHooks.Throw };
         var source = host.World.CreateObject("sound").AddComponent<AudioSource>();
         source.Clip = _halfSecond;
 

@@ -13,7 +13,7 @@ public sealed class HeadlessHostTests
     [Fact]
     public void Injected_input_arrives_one_action_per_frame_and_a_tap_takes_two()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost() { FaultHook = FaultHooks.Throw };
         var recorder = host.World.CreateObject("recorder").AddComponent<InputRecorder>();
 
         host.Tap(new Vector2(100, 50));
@@ -35,7 +35,7 @@ public sealed class HeadlessHostTests
     [Fact]
     public void A_held_pointer_is_finger_zero_until_it_is_released()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost() { FaultHook = FaultHooks.Throw };
         var recorder = host.World.CreateObject("recorder").AddComponent<InputRecorder>();
 
         host.MoveMouse(new Vector2(5, 5));
@@ -55,7 +55,7 @@ public sealed class HeadlessHostTests
     [InlineData(1280, 720)]
     public void A_world_tap_lands_on_the_collider_shown_there(int width, int height)
     {
-        using var host = new HeadlessHost(screenWidth: width, screenHeight: height);
+        using var host = new HeadlessHost(screenWidth: width, screenHeight: height) { FaultHook = FaultHooks.Throw };
         var camera = host.World.CreateObject("camera").AddComponent<Camera>();
         camera.SceneObject.LocalPosition = new Vector3(1, 0, -10);
         var card = host.World.CreateObject("card");
@@ -73,7 +73,7 @@ public sealed class HeadlessHostTests
     [Fact]
     public void Tapping_a_text_presses_the_middle_of_where_it_was_drawn()
     {
-        using var host = new HeadlessHost(host => host.AddRenderPass(new TextPass("Play", new Vector2(100, 200))));
+        using var host = new HeadlessHost(host => host.AddRenderPass(new TextPass("Play", new Vector2(100, 200)))) { FaultHook = FaultHooks.Throw };
         var recorder = host.World.CreateObject("recorder").AddComponent<InputRecorder>();
         host.Step();
 
@@ -91,7 +91,7 @@ public sealed class HeadlessHostTests
     [InlineData(2.5, 1f / 30f)]
     public void Advancing_runs_frames_until_the_time_has_passed(double seconds, float frame)
     {
-        using var host = new HeadlessHost { FrameSeconds = frame };
+        using var host = new HeadlessHost { FaultHook = FaultHooks.Throw, FrameSeconds = frame };
         host.Step();
         var start = Time.TimeSinceStart;
 
@@ -104,7 +104,7 @@ public sealed class HeadlessHostTests
     [Fact]
     public void Running_until_a_condition_stops_when_it_holds_or_at_the_frame_limit()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost() { FaultHook = FaultHooks.Throw };
 
         Assert.True(host.RunUntil(() => Time.FrameCount == 7, maxFrames: 100));
         Assert.Equal(7, Time.FrameCount);
@@ -117,7 +117,7 @@ public sealed class HeadlessHostTests
     public void A_quit_asked_for_in_a_frame_ends_the_host_after_it()
     {
         var journal = new List<string>();
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost() { FaultHook = FaultHooks.Throw };
         var probe = host.World.CreateObject("menu").AddComponent(new Probe(journal) { RecordSteps = false });
         probe.OnUpdate = () => GameHost.Current!.Quit();
 
@@ -132,7 +132,7 @@ public sealed class HeadlessHostTests
     public void A_frame_waits_for_the_request_a_task_waits_on_so_the_reply_arrives_in_the_next_frame()
     {
         using var server = new Net.LoopbackServer(_ => Net.LoopbackServer.Reply(200, "OK", "pong"));
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost() { FaultHook = FaultHooks.Throw };
         var runner = host.World.CreateObject("runner").AddComponent<TaskRunner>();
         var replies = new List<string>();
         runner.Run(Ask());

@@ -14,7 +14,7 @@ public sealed class FixedStepTests
     [InlineData(0.01f, 9, 4)]
     public void The_accumulator_runs_one_fixed_step_per_fifty_of_a_second(float frame, int frames, int fixedSteps)
     {
-        using var host = new HeadlessHost { FrameSeconds = frame };
+        using var host = new HeadlessHost { FaultHook = FaultHooks.Throw, FrameSeconds = frame };
         var runner = host.World.CreateObject("runner").AddComponent<TaskRunner>();
 
         host.Step(frames);
@@ -25,7 +25,7 @@ public sealed class FixedStepTests
     [Fact]
     public void A_long_frame_catches_up_at_most_the_lag_cap()
     {
-        using var host = new HeadlessHost { FrameSeconds = 3f };
+        using var host = new HeadlessHost { FaultHook = FaultHooks.Throw, FrameSeconds = 3f };
         var runner = host.World.CreateObject("runner").AddComponent<TaskRunner>();
 
         host.Step();
@@ -37,7 +37,7 @@ public sealed class FixedStepTests
     [Fact]
     public void Fixed_steps_see_their_own_time_never_ahead_of_the_frame()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost() { FaultHook = FaultHooks.Throw };
         var times = new List<(bool Fixed, double At)>();
         var probe = host.World.CreateObject("clock").AddComponent(new Probe([]) { RecordSteps = false });
         probe.OnUpdate = () => times.Add((false, Time.TimeSinceStart));

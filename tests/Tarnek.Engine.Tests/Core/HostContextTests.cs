@@ -12,8 +12,8 @@ public sealed class HostContextTests
     [Fact]
     public void Two_hosts_in_one_process_each_see_their_own_clock_screen_input_settings_and_world()
     {
-        using var first = new HeadlessHost(screenWidth: 800, screenHeight: 600);
-        using var second = new HeadlessHost(screenWidth: 1920, screenHeight: 1080);
+        using var first = new HeadlessHost(screenWidth: 800, screenHeight: 600) { FaultHook = FaultHooks.Throw };
+        using var second = new HeadlessHost(screenWidth: 1920, screenHeight: 1080) { FaultHook = FaultHooks.Throw };
         var firstProbe = first.World.CreateObject("probe").AddComponent<Probe>();
         var secondProbe = second.World.CreateObject("probe").AddComponent<Probe>();
         first.Settings.SetString("profile", "first");
@@ -36,8 +36,8 @@ public sealed class HostContextTests
     [Fact]
     public async Task Work_posted_under_a_host_runs_in_that_hosts_next_frame_only()
     {
-        using var first = new HeadlessHost();
-        using var second = new HeadlessHost();
+        using var first = new HeadlessHost() { FaultHook = FaultHooks.Throw };
+        using var second = new HeadlessHost() { FaultHook = FaultHooks.Throw };
         var ranIn = new List<World?>();
         ActionQueue queue;
         using (first.Enter())

@@ -11,7 +11,7 @@ public sealed class LifecycleTests
     [Fact]
     public void A_component_is_created_started_stepped_and_destroyed_at_the_end_of_the_frame()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost() { FaultHook = FaultHooks.Throw };
         var card = host.World.CreateObject("card");
         card.AddComponent(new Probe(_journal));
         Assert.Equal(["card.awake", "card.enable"], _journal);
@@ -31,7 +31,7 @@ public sealed class LifecycleTests
     [Fact]
     public void Quitting_gives_every_live_component_its_quit_step_before_any_destroyed_step()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost() { FaultHook = FaultHooks.Throw };
         host.World.CreateObject("a").AddComponent(new Probe(_journal) { RecordSteps = false });
         host.World.CreateObject("b").AddComponent(new Probe(_journal) { RecordSteps = false });
         host.Step();
@@ -46,7 +46,7 @@ public sealed class LifecycleTests
     [Fact]
     public void An_inactive_object_is_not_stepped_and_wakes_when_activated()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost() { FaultHook = FaultHooks.Throw };
         var hand = host.World.CreateObject("hand");
         hand.SetActive(false);
         hand.AddComponent(new Probe(_journal));
@@ -66,7 +66,7 @@ public sealed class LifecycleTests
     [Fact]
     public void Activating_an_ancestor_leaves_the_subtree_of_an_inactive_child_alone()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost() { FaultHook = FaultHooks.Throw };
         var table = host.World.CreateObject("table");
         var seat = host.World.CreateObject("seat", table);
         var card = host.World.CreateObject("card", seat);
@@ -84,7 +84,7 @@ public sealed class LifecycleTests
     [Fact]
     public void A_disabled_component_is_not_stepped_and_switching_it_runs_its_enable_steps()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost() { FaultHook = FaultHooks.Throw };
         var probe = host.World.CreateObject("deck").AddComponent(new Probe(_journal));
         probe.Enabled = false;
         host.Step(3);

@@ -12,7 +12,7 @@ public sealed class RemovalAndSceneTests
     [Fact]
     public void A_removed_object_is_still_found_during_its_frame_and_gone_after_it()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost() { FaultHook = FaultHooks.Throw };
         var card = host.World.CreateObject("card");
         card.AddComponent<Marker>();
         var seenDuringFrame = new List<bool>();
@@ -40,7 +40,7 @@ public sealed class RemovalAndSceneTests
     [Fact]
     public void A_scene_change_keeps_the_marked_objects_and_raises_the_loaded_event()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost() { FaultHook = FaultHooks.Throw };
         var loaded = new List<string>();
         host.World.SceneLoaded += loaded.Add;
         host.World.RegisterScene("Main_Menu", world =>
@@ -77,7 +77,7 @@ public sealed class RemovalAndSceneTests
     [Fact]
     public void Copying_a_template_builds_it_at_a_world_position_under_a_parent_before_waking_it()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost() { FaultHook = FaultHooks.Throw };
         var hand = host.World.CreateObject("hand");
         hand.LocalPosition = new Vector3(1, 2, 0);
         hand.LocalScale = new Vector3(2, 2, 1);
@@ -100,7 +100,7 @@ public sealed class RemovalAndSceneTests
     [Fact]
     public void Moving_a_root_last_puts_it_last_in_hierarchy_order()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost() { FaultHook = FaultHooks.Throw };
         var back = host.World.CreateObject("back");
         host.World.CreateObject("front");
 

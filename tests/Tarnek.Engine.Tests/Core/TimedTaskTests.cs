@@ -16,7 +16,7 @@ public sealed class TimedTaskTests
     [InlineData(0f, 1f / 60f)]
     public void Waiting_seconds_resumes_in_the_first_frame_at_or_after_the_time(float seconds, float frame)
     {
-        using var host = new HeadlessHost { FrameSeconds = frame };
+        using var host = new HeadlessHost { FaultHook = FaultHooks.Throw, FrameSeconds = frame };
         var runner = host.World.CreateObject("runner").AddComponent<TaskRunner>();
         double begun = 0, resumed = 0;
         long begunFrame = 0, resumedFrame = 0;
@@ -40,7 +40,7 @@ public sealed class TimedTaskTests
     [Fact]
     public void A_task_started_in_a_frame_first_runs_in_the_next_frame()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost() { FaultHook = FaultHooks.Throw };
         var runner = host.World.CreateObject("runner").AddComponent<TaskRunner>();
         var probe = runner.SceneObject.AddComponent(new Probe(_journal) { RecordSteps = false });
         probe.OnUpdate = () =>
@@ -72,7 +72,7 @@ public sealed class TimedTaskTests
     [Fact]
     public void Waiting_for_a_fixed_step_resumes_right_after_each_fixed_step()
     {
-        using var host = new HeadlessHost { FrameSeconds = 0.05f };
+        using var host = new HeadlessHost { FaultHook = FaultHooks.Throw, FrameSeconds = 0.05f };
         var runner = host.World.CreateObject("runner").AddComponent<TaskRunner>();
         var seen = new List<int>();
         runner.Run(EveryFixedStep());
@@ -96,7 +96,7 @@ public sealed class TimedTaskTests
     [Fact]
     public void A_task_waits_for_another_task_for_a_waitable_and_for_a_nested_routine()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost() { FaultHook = FaultHooks.Throw };
         var runner = host.World.CreateObject("runner").AddComponent<TaskRunner>();
         var flag = new Flag();
         var deal = runner.Run(Deal());
@@ -139,7 +139,7 @@ public sealed class TimedTaskTests
     [Fact]
     public void Tasks_end_with_their_component_and_with_the_deactivation_of_its_object()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost() { FaultHook = FaultHooks.Throw };
         var removed = host.World.CreateObject("removed").AddComponent<TaskRunner>();
         var hidden = host.World.CreateObject("hidden").AddComponent<TaskRunner>();
         var removedTicks = 0;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnek.Engine.Backends.Headless;
+using Tarnek.Engine.Core;
 using Tarnek.Engine.Rendering;
 
 namespace Tarnek.Engine.Tests.Rendering;
@@ -16,7 +17,7 @@ public sealed class CameraTests
     public void World_and_screen_points_convert_both_ways_with_the_screen_origin_bottom_left(
         int width, int height, float worldX, float worldY, float screenX, float screenY)
     {
-        using var host = new HeadlessHost(screenWidth: width, screenHeight: height);
+        using var host = new HeadlessHost(screenWidth: width, screenHeight: height) { FaultHook = FaultHooks.Throw };
         var camera = host.World.CreateObject("camera").AddComponent<Camera>();
 
         var screen = camera.WorldToScreenPoint(new Vector3(worldX, worldY, 0));
@@ -31,7 +32,7 @@ public sealed class CameraTests
     [Fact]
     public void The_view_is_centred_on_the_camera_and_screen_points_land_at_its_depth()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost() { FaultHook = FaultHooks.Throw };
         var camera = host.World.CreateObject("camera").AddComponent<Camera>();
         camera.SceneObject.LocalPosition = new Vector3(2, 1, -10);
         camera.OrthographicSize = 2.5f;
@@ -45,7 +46,7 @@ public sealed class CameraTests
     [Fact]
     public void The_main_camera_is_the_first_active_enabled_one()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost() { FaultHook = FaultHooks.Throw };
         Assert.Null(Camera.Main);
         var off = host.World.CreateObject("off").AddComponent<Camera>();
         var second = host.World.CreateObject("second").AddComponent<Camera>();

@@ -8,7 +8,7 @@ namespace Tarnek.Engine.Tests.Ui;
 /// <summary>Headless hosts with the interface passes, and a few placement shorthands.</summary>
 internal static class UiHosts
 {
-    public static HeadlessHost Create(int width = 1280, int height = 720) => new(UiPasses.AddTo, width, height);
+    public static HeadlessHost Create(int width = 1280, int height = 720) => new(UiPasses.AddTo, width, height) { FaultHook = FaultHooks.Throw };
 
     /// <summary>A canvas whose interface units are screen pixels, so positions in tests read directly.</summary>
     public static Canvas PixelCanvas(string name = "Canvas", int sortingOrder = 0)

@@ -14,7 +14,7 @@ public sealed class TimerAndStopwatchTests : IDisposable
 
     public TimerAndStopwatchTests()
     {
-        _host = new HeadlessHost(h => UiPasses.AddTo(h)) { FrameSeconds = Time.FixedDeltaTime };
+        _host = new HeadlessHost(h => UiPasses.AddTo(h)) { FaultHook = FaultHooks.Throw, FrameSeconds = Time.FixedDeltaTime };
         var canvas = UiFactory.Canvas(_host.World, "Canvas");
         _text = UiFactory.Label(UiFactory.Panel(canvas.SceneObject, "Countdown").SceneObject, "Text", string.Empty);
         _timer = _host.World.CreateObject("TurnTimer").AddComponent(new TimerAndStopwatch());

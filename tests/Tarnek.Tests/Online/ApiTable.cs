@@ -41,7 +41,7 @@ internal sealed class ApiTable : IAsyncDisposable
 
     public static async Task<ApiTable> StartAsync()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost() { FaultHook = FaultHooks.Throw };
         var clock = host.Host.Context.Clock;
         var server = await GameServer.StartAsync(() => clock.TimeSinceStart);
         return new ApiTable(server, host);

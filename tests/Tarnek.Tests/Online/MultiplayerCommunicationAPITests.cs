@@ -229,7 +229,7 @@ public sealed class MultiplayerCommunicationAPITests
     [Fact]
     public void The_polling_tick_comes_when_seven_seconds_are_exceeded_not_reached()
     {
-        using var host = new HeadlessHost { FrameSeconds = 0.25f };
+        using var host = new HeadlessHost { FaultHook = FaultHooks.Throw, FrameSeconds = 0.25f };
         var api = host.World.CreateObject("Online").AddComponent(new MultiplayerCommunicationAPI());
         host.Step();
         api.JoinLobby();

@@ -37,7 +37,7 @@ internal sealed class FeedRun : IDisposable
         {
             WorldPasses.AddTo(h);
             UiPasses.AddTo(h);
-        }, screenWidth, screenHeight, store);
+        }, screenWidth, screenHeight, store) { FaultHook = FaultHooks.Throw };
         var feed = host.World.CreateObject("OrvelAds").AddComponent(new OrvelAds
         {
             URLBASE = urlBase,

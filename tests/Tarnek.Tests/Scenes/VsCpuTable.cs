@@ -13,23 +13,25 @@ namespace Tarnek.Tests.Scenes;
 
 /// <summary>
 /// The single-player table scene on a headless host, played only through taps on what it
-/// shows: the hand's card sprites and the beg button.
+/// shows: the hand's card sprites and the beg button. It reads its own host's world, so several
+/// tables can run side by side.
 /// </summary>
 internal sealed class VsCpuTable : IDisposable
 {
     public const string LastDealerKey = "CPUManagerLastDealer";
 
-    private VsCpuTable(Random shuffle, int width, int height, string? storedLastDealer)
+    private VsCpuTable(Random shuffle, int width, int height, string? storedLastDealer, Action<CountingSettingsStore>? stored = null)
     {
         Store = new CountingSettingsStore();
         if (storedLastDealer is not null)
         {
             Store.SetString(LastDealerKey, storedLastDealer);
         }
-        Host = new HeadlessHost(EngineSetup.AddStandardPasses, width, height, Store);
+        stored?.Invoke(Store);
+        Host = new HeadlessHost(EngineSetup.AddStandardPasses, width, height, Store) { FaultHook = FaultHooks.Throw };
         TarnekGame.Install(Host.World, Strings.SCENE_GAME, TestGameOptions.Offline);
         Host.Step();
-        Driver = SceneObject.FindFirst<VsCPU>() ?? throw new InvalidOperationException("The table has no driver.");
+        Driver = Host.World.FindFirst<VsCPU>(includeInactive: false) ?? throw new InvalidOperationException("The table has no driver.");
         Driver.ShuffleRandom = shuffle;
         Host.Step();
     }
@@ -49,17 +51,23 @@ internal sealed class VsCpuTable : IDisposable
 
     public IReadOnlyList<string> HandShown => [.. Hand.Children.Select(c => c.Name)];
 
-    public SceneObject? BegButton => SceneObject.Find(TableCards.BegButtonName);
+    public SceneObject? BegButton => Host.World.Find(TableCards.BegButtonName);
 
     /// <summary>The resource path of the picture on the trump place.</summary>
     public string? TrumpShown => Spawner.CardsDeck?.FindChild(TableCards.TrumpObject)?.GetComponent<SpriteRenderer>()?.Sprite?.Name;
 
-    public bool GameOver => SceneObject.Find(VsCpuScene.PopupYouWin) is not null || SceneObject.Find(VsCpuScene.PopupYouLose) is not null;
+    public bool GameOver => Host.World.Find(VsCpuScene.PopupYouWin) is not null || Host.World.Find(VsCpuScene.PopupYouLose) is not null;
+
+    /// <summary>Everything the table's game log holds.</summary>
+    public string GameLogText => Host.World.FindFirst<GameLog>(includeInactive: true)?.GetLog() ?? string.Empty;
 
     public IEnumerable<string> SoundNames => Host.Sounds.Select(s => s.Name);
 
     public static VsCpuTable Start(int seed, int width = 1920, int height = 1080, string? storedLastDealer = null) =>
         new(new Random(seed), width, height, storedLastDealer);
+
+    /// <summary>A table whose profile holds what <paramref name="stored"/> writes before the table starts.</summary>
+    public static VsCpuTable Start(int seed, Action<CountingSettingsStore> stored) => new(new Random(seed), 1920, 1080, null, stored);
 
     /// <summary>A table whose packs come from <paramref name="shuffle"/>, for tests that rig a pack.</summary>
     public static VsCpuTable Start(Random shuffle, string? storedLastDealer = null) =>

@@ -26,6 +26,25 @@ public class MatchSimulatorTests
     }
 
     [Fact]
+    public async Task Two_simulations_on_two_threads_at_once_give_the_totals_each_gives_alone()
+    {
+        var alone = new[] { Report(11), Report(12) };
+        using var start = new Barrier(2);
+
+        var together = await Task.WhenAll(new[] { 11, 12 }.Select(seed => Task.Factory.StartNew(
+            () =>
+            {
+                start.SignalAndWait();
+                return Report(seed);
+            },
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            System.Threading.Tasks.TaskScheduler.Default)));
+
+        Assert.Equal(alone, together);
+    }
+
+    [Fact]
     public void Every_point_counted_adds_up_to_the_final_scores()
     {
         var tally = new MatchSimulator(4).Run(Games);
@@ -57,6 +76,9 @@ public class MatchSimulatorTests
         Assert.Empty(context.World.Roots);
         Assert.False(context.Settings.HasKey("PWS_WinsToAdd") || context.Settings.HasKey("CPUManagerLastDealer"));
     }
+
+    private static string Report(int seed) =>
+        string.Join('\n', WithoutSpeed(SimulationReport.Format(new MatchSimulator(seed).Run(Games), seed, TimeSpan.FromSeconds(1))));
 
     private static IEnumerable<string> WithoutSpeed(string report) =>
         report.Split('\n').Where(l => !l.StartsWith("Speed:", StringComparison.Ordinal));

@@ -1,5 +1,6 @@
 using Tarnek.Assets;
 using Tarnek.Engine.Backends.Headless;
+using Tarnek.Engine.Core;
 using Tarnek.Engine.Rendering;
 using Tarnek.Engine.Ui;
 
@@ -16,7 +17,7 @@ internal static class GameHostFixture
         {
             WorldPasses.AddTo(h);
             UiPasses.AddTo(h);
-        }, settings: store);
+        }, settings: store) { FaultHook = FaultHooks.Throw };
         host.FrameSeconds = frameSeconds;
         return host;
     }

@@ -19,7 +19,7 @@ internal sealed class TableHost : IDisposable
         {
             WorldPasses.AddTo(host);
             UiPasses.AddTo(host);
-        }, width, height, new CountingSettingsStore());
+        }, width, height, new CountingSettingsStore()) { FaultHook = FaultHooks.Throw };
         Camera = Host.World.CreateObject("Main Camera").AddComponent<Camera>();
         Managers = Host.World.CreateObject("Managers");
     }
