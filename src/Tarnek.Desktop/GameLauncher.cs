@@ -74,7 +74,7 @@ public static class GameLauncher
     }
 
     private static GameOptions GameOptionsOf(LaunchOptions options) =>
-        new() { NoAds = options.NoAds, PromotionsTestMode = options.PromotionsTestMode };
+        new() { NoAds = options.NoAds, PromotionsTestMode = options.PromotionsTestMode, MenuScreen = options.MenuScreen };
 
     private static IPlatformBackend CreateBackend(LaunchOptions options, bool antialiasing) => options.Headless
         ? new HeadlessBackend()

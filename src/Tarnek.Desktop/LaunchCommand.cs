@@ -54,6 +54,10 @@ public static class LaunchCommand
         {
             Description = "Fetch news and promotions and show their pop-ups at every start, logging each step.",
         };
+        var menuScreen = new Option<string?>("--menu-screen")
+        {
+            Description = "Open this screen of the main menu at start (News, Options, Leaderboards), for screenshots.",
+        };
         var root = new RootCommand("Tarnek, a trick-taking card game for four seats in two partnerships.")
         {
             profile,
@@ -67,6 +71,7 @@ public static class LaunchCommand
             verbose,
             noAds,
             promotionsTestMode,
+            menuScreen,
         };
         root.SetAction(parse => GameLauncher.Run(new LaunchOptions(
             parse.GetValue(profile),
@@ -79,7 +84,8 @@ public static class LaunchCommand
             parse.GetValue(msaa) is { } chosen ? OnOff.Parse(chosen) : null,
             parse.GetValue(verbose),
             parse.GetValue(noAds),
-            parse.GetValue(promotionsTestMode))));
+            parse.GetValue(promotionsTestMode),
+            parse.GetValue(menuScreen))));
         return root;
     }
 }

@@ -12,4 +12,5 @@ public sealed record LaunchOptions(
     bool? Msaa = null,
     bool Verbose = false,
     bool NoAds = false,
-    bool PromotionsTestMode = false);
+    bool PromotionsTestMode = false,
+    string? MenuScreen = null);

@@ -15,7 +15,9 @@ public static class TarnekGame
     public static bool Install(World world, string? startScene = null, GameOptions? options = null)
     {
         GameAssets.RegisterAll();
-        SceneCatalog.RegisterAll(world, options ?? new GameOptions());
+        options ??= new GameOptions();
+        world.Services.Replace(options);
+        SceneCatalog.RegisterAll(world, options);
         var scene = startScene ?? Strings.SCENE_MAIN_MENU;
         if (!world.HasScene(scene))
         {

@@ -24,7 +24,7 @@ internal sealed class HouseInterstitial(World world, HousePromotion promotion) :
         }
         var canvas = UiFactory.Canvas(world, ObjectName, SortingOrder);
         var blocker = UiFactory.Blocker(canvas.SceneObject, "Backdrop", new Engine.Rendering.Color(0f, 0f, 0f, 0.85f));
-        var card = UiFactory.Panel(blocker.SceneObject, "Card");
+        var card = UiFactory.Panel(blocker.SceneObject, "Card", UiTheme.Panel.WithAlpha(1f));
         card.TakesPointer = true;
         card.Rect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 600f));
         var picture = UiFactory.Image(card.SceneObject, "Picture", promotion.LoadPicture());

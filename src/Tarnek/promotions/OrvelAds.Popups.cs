@@ -2,6 +2,7 @@ using Tarnek.Engine.Core;
 using Tarnek.Engine.Input;
 using Tarnek.Engine.Rendering;
 using Tarnek.Engine.Ui;
+using Tarnek.Shared;
 
 namespace Tarnek.Promotions;
 
@@ -53,13 +54,13 @@ public sealed partial class OrvelAds
     public void BtnGoToPIPURL(ProjInfoPacket pip)
     {
         AddClickToPIP(pip.id);
-        Browser.Open(StoreLink(pip));
+        Links.Open(StoreLink(pip));
     }
 
     public void BtnGoToNotifURL(Notice nt)
     {
         AddClickToNotice(nt.id);
-        Browser.Open(nt.url_link);
+        Links.Open(nt.url_link);
     }
 
     /// <summary>The store page of <paramref name="pip"/> for this device; empty when it has none.</summary>

@@ -26,7 +26,7 @@ public static class PopupTemplates
     {
         var size = portrait ? new Vector2(520f, 680f) : new Vector2(880f, 440f);
         popup.Rect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        var panel = UiFactory.Panel(popup, "Panel");
+        var panel = UiFactory.Panel(popup, "Panel", UiTheme.Panel.WithAlpha(1f));
         panel.Rect().Fill();
         panel.TakesPointer = true;
         var content = panel.SceneObject;

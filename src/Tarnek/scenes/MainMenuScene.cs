@@ -3,18 +3,17 @@ using Tarnek.Assets;
 using Tarnek.Engine.Core;
 using Tarnek.Engine.Rendering;
 using Tarnek.Engine.Ui;
-using Tarnek.Shared;
+using Tarnek.Scenes.Menu;
 using Tarnek.Table;
 
 namespace Tarnek.Scenes;
 
-/// <summary>The main menu: the title over a fan of cards, and the buttons to play and to quit.</summary>
+/// <summary>The main menu: the title over a fan of cards, and its screens as a stack on one scene.</summary>
 public static class MainMenuScene
 {
-    private static readonly int[] _fanCards = [48, 11, 36, 22, 51];
+    public const string HandlerName = "MainMenuHandler";
 
-    /// <summary>A pale green: the muted interface grey is hard to read on the felt.</summary>
-    private static readonly Color _subtitleColor = Color.FromBytes(0xD2, 0xE6, 0xD8);
+    private static readonly int[] _fanCards = [48, 11, 36, 22, 51];
 
     public static void Build(World world)
     {
@@ -25,23 +24,28 @@ public static class MainMenuScene
         MenuDecor.Build(camera, background);
         SoundManagerBuilder.Build(world);
         var navigator = SceneTransitions.Build(world);
+        // The menu's handler takes the back key: it closes a screen or quits.
+        navigator.backKeyLeavesScene = false;
 
-        var canvas = UiFactory.Canvas(world, "Canvas");
-        var title = UiFactory.Label(canvas.SceneObject, "Title", "Tarnek", 96, TextAlignment.MiddleCenter);
-        title.Rect().Place(new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(800, 120));
-        var subtitle = UiFactory.Label(canvas.SceneObject, "Subtitle", "First partnership to 14 points wins", 26, TextAlignment.MiddleCenter);
-        subtitle.Color = _subtitleColor;
-        subtitle.Rect().Place(new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(800, 40));
-
-        var buttons = UiFactory.Element(canvas.SceneObject, "Buttons")
-            .Place(new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(280, 150));
-        var play = UiFactory.Button(buttons.SceneObject, "BtnPlay", "Play", navigator.GoToGameScene);
-        play.Rect().Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(280, 64));
-        play.Interactable = world.HasScene(Strings.SCENE_GAME);
-        var quit = UiFactory.Button(buttons.SceneObject, "BtnQuit", "Quit", navigator.ExitGame);
-        quit.Rect().Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(280, 64));
-        quit.GetComponent<UiImage>()!.Color = UiTheme.Surface;
-        VolumeSliders.Build(canvas.SceneObject).Place(new Vector2(1f, 0f), new Vector2(-30f, 30f), new Vector2(400f, 100f));
+        var options = GameOptions.Of(world);
+        var build = options.Build;
+        var handler = new MainMenuHandler
+        {
+            firstScreen = options.MenuScreen ?? string.Empty,
+            mainMenuName = MainScreenBuilder.Name,
+            _HOW_TO_PLAY_URL = build.HowToPlayUrl,
+            URL_FORUMS = build.ForumUrl,
+            URL_HOME_PAGE = build.HomePageUrl,
+        };
+        var loading = UiFactory.Canvas(world, "Loading", 100);
+        handler.loadingScreen = LoadingScreenBuilder.Build(loading.SceneObject);
+        handler.canvases =
+        [
+            MainScreenBuilder.Build(world, handler, navigator),
+            NewsScreenBuilder.Build(world, handler),
+            OptionsScreenBuilder.Build(world, handler),
+        ];
+        world.CreateObject(HandlerName).AddComponent(handler);
     }
 
     private static SceneObject? BuildBackground(World world, float orthographicSize)

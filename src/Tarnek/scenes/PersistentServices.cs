@@ -19,7 +19,7 @@ public static class PersistentServices
 
     public static void Build(World world, GameOptions options)
     {
-        var settings = options.Settings;
+        var settings = options.Build;
         PopupTemplates.Register();
         world.CreateObject(FeedObjectName).AddComponent(new OrvelAds
         {

@@ -15,6 +15,9 @@ public sealed partial class SceneNavigator : Component
     /// <summary>The scene's transition, looked up when the scene starts.</summary>
     public LevelLoader? transition { get; private set; }
 
+    /// <summary>Whether the back key leaves the scene for the main menu; the menu takes the key itself.</summary>
+    public bool backKeyLeavesScene = true;
+
     public void GoToMainMenu() => ClickAndLoad(Strings.SCENE_MAIN_MENU);
 
     public void GoToGameScene() => ClickAndLoad(Strings.SCENE_GAME);
@@ -49,7 +52,7 @@ public sealed partial class SceneNavigator : Component
 
     protected override void Update()
     {
-        if (!PlayerInput.WasKeyPressed(Key.Escape))
+        if (!backKeyLeavesScene || !PlayerInput.WasKeyPressed(Key.Escape))
         {
             return;
         }
