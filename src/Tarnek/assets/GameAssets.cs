@@ -15,8 +15,9 @@ public static class GameAssets
     private static readonly SKColor GreenBottom = new(0x1C, 0x6B, 0x34);
     private static readonly SKColor GreenEdge = new(0x0C, 0x33, 0x18);
 
-    /// <summary>Registers every sprite and sound under its resource path; calling it again changes nothing.</summary>
-    public static void RegisterAll()
+    // Once per process: registering again would swap every sprite for a fresh, undrawn copy
+    // while hosts on other threads are reading them.
+    private static readonly Lazy<bool> _registered = new(() =>
     {
         foreach (var (path, sprite) in Sprites())
         {
@@ -26,7 +27,11 @@ public static class GameAssets
         {
             Resources.RegisterSound(path, clip);
         }
-    }
+        return true;
+    });
+
+    /// <summary>Registers every sprite and sound under its resource path; calling it again changes nothing.</summary>
+    public static void RegisterAll() => _ = _registered.Value;
 
     /// <summary>Every sprite with its resource path, in registration order; nothing is drawn yet.</summary>
     public static IReadOnlyList<(string Path, Sprite Sprite)> Sprites()
