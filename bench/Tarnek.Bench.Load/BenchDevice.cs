@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text.Json;
 
 namespace Tarnek.Bench.Load;
@@ -50,7 +51,7 @@ public sealed class BenchDevice(GameApi api, int playerId, LoadOptions options)
     {
         var resolvedNumber = -1;
         var lead = 0;
-        await Task.Delay(options.PollInterval * Random.Shared.NextDouble(), stop);
+        await Task.Delay(options.PollInterval * Jitter.Fraction(), stop);
         while (!stop.IsCancellationRequested)
         {
             var (status, body) = await api.GetStateAsync(playerId, gameId);
@@ -67,7 +68,7 @@ public sealed class BenchDevice(GameApi api, int playerId, LoadOptions options)
             }
             if (state is not null && state.Turn == TrickState.SeatKeys[seat] && state.Slots[seat].Length == 0 && !state.IsFull && state.Hands[seat].Length > 0)
             {
-                await Task.Delay(options.PollInterval * Random.Shared.NextDouble() / 4, stop);
+                await Task.Delay(options.PollInterval * Jitter.Fraction() / 4, stop);
                 await api.PostAsync("mp/playcard", playerId, ("id", GameApi.Text(gameId)), ("player", TrickState.SeatKeys[seat]), ("card_to_play", state.Hands[seat][0]));
             }
             await Task.Delay(options.PollInterval, stop);
@@ -90,7 +91,7 @@ public sealed class BenchDevice(GameApi api, int playerId, LoadOptions options)
     private static string[][] Deal()
     {
         var deck = Enumerable.Range(0, 51).Select(GameApi.Text).ToArray();
-        Random.Shared.Shuffle(deck);
+        RandomNumberGenerator.Shuffle(deck.AsSpan());
         return Enumerable.Range(0, 4).Select(seat => deck.Skip(seat * 6).Take(6).ToArray()).ToArray();
     }
 }

@@ -16,7 +16,7 @@ public sealed class LoadRunner(IReadOnlyList<GameApi> apis, LoadOptions options)
         recorder.Start();
         // Joins are spread over a few poll intervals, as devices arrive at the lobby at different moments.
         var ramp = TimeSpan.FromSeconds(Math.Min(options.DurationSeconds / 4, 3 * options.PollInterval.TotalSeconds));
-        var devices = players.Select((id, i) => new BenchDevice(ApiOf(i), id, options).RunAsync(ramp * Random.Shared.NextDouble(), stop.Token)).ToList();
+        var devices = players.Select((id, i) => new BenchDevice(ApiOf(i), id, options).RunAsync(ramp * Jitter.Fraction(), stop.Token)).ToList();
         await Task.Delay(TimeSpan.FromSeconds(options.DurationSeconds));
         recorder.Stop();
         await stop.CancelAsync();
@@ -62,7 +62,7 @@ public sealed class LoadRunner(IReadOnlyList<GameApi> apis, LoadOptions options)
     {
         try
         {
-            await Task.Delay(options.PollInterval * Random.Shared.NextDouble(), stop);
+            await Task.Delay(options.PollInterval * Jitter.Fraction(), stop);
             while (!stop.IsCancellationRequested)
             {
                 await api.GetStatusAsync();

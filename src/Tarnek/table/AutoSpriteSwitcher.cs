@@ -27,7 +27,6 @@ public sealed class AutoSpriteSwitcher : Component
         {
             return;
         }
-        var random = new Random(Environment.TickCount);
-        img.Sprite = sprites[random.Next(sprites.Length)];
+        img.Sprite = sprites[ProcessRandom.Instance.Next(sprites.Length)];
     }
 }

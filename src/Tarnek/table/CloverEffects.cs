@@ -37,8 +37,8 @@ public sealed class CloverEffects : Component
         }
         if (clovers is { Length: > 0 })
         {
-            var template = clovers[Random.Shared.Next(clovers.Length)];
-            var offset = (float)(Random.Shared.NextDouble() * _spawnRangeX - _spawnRangeX / 2f);
+            var template = clovers[ProcessRandom.Instance.Next(clovers.Length)];
+            var offset = (float)(ProcessRandom.Instance.NextDouble() * _spawnRangeX - _spawnRangeX / 2f);
             var own = SceneObject.Position;
             SceneObject.Instantiate(template, new Vector3(own.X + offset, own.Y, 0f), SceneObject);
         }

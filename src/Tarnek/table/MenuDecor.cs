@@ -58,10 +58,10 @@ public static class MenuDecor
         var body = clover.AddComponent<Rigidbody2D>();
         body.GravityScale = 0.05f;
         body.Drag = 0.3f;
-        body.AngularVelocity = (float)(Random.Shared.NextDouble() * 120.0 - 60.0);
+        body.AngularVelocity = (float)(ProcessRandom.Instance.NextDouble() * 120.0 - 60.0);
         var move = clover.AddComponent<CloverMoveSelfDestruct>();
         move.timeToLive = 11f;
         move.addForceTimeInterval = 0.5f;
-        move.movForce = new Vector2((float)(Random.Shared.NextDouble() * 0.8 - 0.4), -0.5f);
+        move.movForce = new Vector2((float)(ProcessRandom.Instance.NextDouble() * 0.8 - 0.4), -0.5f);
     });
 }

@@ -18,7 +18,7 @@ public sealed class SetRandomImage : Component
             Log.Info("SetRandomImage: Exiting, no images set");
             return;
         }
-        var image = images[Random.Shared.Next(images.Length)];
+        var image = images[ProcessRandom.Instance.Next(images.Length)];
         switch (imageType)
         {
             case ImageType.WorldSprite:
