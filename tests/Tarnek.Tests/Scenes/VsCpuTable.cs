@@ -84,22 +84,7 @@ internal sealed class VsCpuTable : IDisposable
     }
 
     /// <summary>The middle of the part of the card's sprite that no later card covers.</summary>
-    public Vector3 VisiblePoint(Card card)
-    {
-        var name = card.ToRName();
-        var cards = Hand.Children;
-        var index = cards.ToList().FindIndex(c => c.Name == name);
-        if (index < 0)
-        {
-            throw new InvalidOperationException(card + " is not shown in the hand.");
-        }
-        var sprite = cards[index].GetComponent<SpriteRenderer>()!;
-        var left = sprite.Center.X - sprite.Size.X / 2f;
-        var right = index + 1 < cards.Count
-            ? Math.Min(left + sprite.Size.X, cards[index + 1].GetComponent<SpriteRenderer>()!.Center.X - sprite.Size.X / 2f)
-            : left + sprite.Size.X;
-        return new Vector3((left + right) / 2f, sprite.Center.Y, 0f);
-    }
+    public Vector3 VisiblePoint(Card card) => HandPoints.VisiblePoint(Hand, card.ToRName());
 
     public void TapBegButton()
     {

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Tarnek.Assets;
+using Tarnek.Engine.Core;
+using Tarnek.Engine.Rendering;
+using Tarnek.Engine.Ui;
+using Tarnek.Network;
+using Tarnek.Shared;
+using Tarnek.Table;
+
+namespace Tarnek.Scenes;
+
+/// <summary>
+/// The online table: the single-player table's felt, cards, score and log, with the
+/// communication service, the lobby, the other three players' names at their places, the
+/// turn, waiting and disruption indicators, a leave button and the three end pop-ups.
+/// </summary>
+public static class OnlinePvPScene
+{
+    private const float OrthographicSize = 5f;
+    private const float IndicatorY = -70f;
+    private static readonly Vector2 IndicatorSize = new(420f, 52f);
+    private static readonly Vector2 NameSize = new(260f, 40f);
+    private static readonly Color NameColor = Color.FromBytes(0xF4, 0xE9, 0xC8);
+
+    public static void Build(World world, GameOptions options)
+    {
+        var camera = world.CreateObject("Main Camera").AddComponent<Camera>();
+        camera.OrthographicSize = OrthographicSize;
+        camera.BackgroundColor = Color.FromBytes(0x0B, 0x3D, 0x2A);
+        BuildBackground(world);
+        SoundManagerBuilder.Build(world);
+
+        var managers = world.CreateObject(Strings.MANAGERS);
+        managers.AddComponent<ClickDetector>();
+        var spawner = TableCards.BuildCardSpawner(managers);
+        TableCards.BuildBtnSpawner(managers);
+        var hud = managers.AddComponent(new GameHud { isVisible = false });
+        world.CreateObject("Online").AddComponent(new MultiplayerCommunicationAPI { Build = options.Settings });
+
+        var navigator = SceneTransitions.Build(world);
+        var canvas = UiFactory.Canvas(world, OnlineTableNames.Canvas);
+        TablePanels.BuildGameLog(canvas.SceneObject, null);
+        FloatingTextBuilder.Build(canvas.SceneObject);
+        var lanes = spawner.playerCard is { } card
+            ? TableLanes.Measure(camera, new CardPosAndSizerManager(card.Sprite), card.Sprite, CardPosAndSizerManager.AdPaddingforCardSpawner())
+            : new TableLanes(0f, 0f, Screen.Width / 2f);
+        GuiSkin HudSkin() => TableHudSkin.Create(Screen.Width, lanes.TrickRight,
+            Screen.Width / 2f + 0.5f * FloatingTextBuilder.BoxSize.X * canvas.ScaleFactor);
+        hud.Skin = HudSkin();
+        hud.SkinForScreen = HudSkin;
+
+        BuildPlayerNames(canvas.SceneObject);
+        var yourTurn = Indicator(canvas.SceneObject, "YourTurn", "Your turn", UiTheme.Accent);
+        var timer = Indicator(canvas.SceneObject, Constants.GO_TURN_TIMER, string.Empty, UiTheme.Surface);
+        timer.Rect().Place(new Vector2(0.5f, 1f), new Vector2(0f, IndicatorY - IndicatorSize.Y - 8f), new Vector2(220f, IndicatorSize.Y));
+        timer.SetActive(false);
+        var waiting = Indicator(canvas.SceneObject, "Waiting", "Waiting", UiTheme.Surface);
+        var disrupted = Indicator(canvas.SceneObject, "NetworkDisrupted", "Network disrupted, reconnecting...", Color.FromBytes(0x8A, 0x2B, 0x2B));
+        disrupted.Rect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, IndicatorSize);
+
+        var leave = UiFactory.Button(canvas.SceneObject, "BtnLeave", "Leave", navigator.LeaveLobbyGoToMainMenu);
+        leave.Rect().Place(new Vector2(0f, 0f), new Vector2(30f, 110f), new Vector2(160f, 52f), new Vector2(0f, 0f));
+        leave.GetComponent<UiImage>()!.Color = UiTheme.Surface;
+
+        BuildLobby(canvas.SceneObject, hud, yourTurn, waiting, disrupted);
+        GameOverPopup.Build(canvas.SceneObject, OnlineTableNames.PopUpYouWin, "You win!", "Your partnership reached 14 points.", navigator.ReloadScene, navigator.GoToMainMenu);
+        GameOverPopup.Build(canvas.SceneObject, OnlineTableNames.PopUpYouLose, "You lose", "The other partnership reached 14 points.", navigator.ReloadScene, navigator.GoToMainMenu);
+        var dropped = GameOverPopup.Build(canvas.SceneObject, OnlineTableNames.PopUpDisconnected, "Game over", string.Empty, navigator.ReloadScene, navigator.GoToMainMenu);
+        dropped.AddComponent(new PopUpDisconnected { playerDCed = dropped.FindChild("Detail")?.GetComponent<Label>() });
+    }
+
+    /// <summary>Next seat on the right, partner at the top, the seat before on the left.</summary>
+    private static void BuildPlayerNames(SceneObject canvas)
+    {
+        var names = UiFactory.Element(canvas, OnlineTableNames.PlayerNames).Fill();
+        var setter = names.SceneObject.AddComponent(new UIPlayerNamesSetter());
+        setter.p2 = Name(names.SceneObject, "NameRight", new Vector2(1f, 0.5f), new Vector2(-20f, 150f), TextAlignment.MiddleRight, new Vector2(1f, 0.5f));
+        setter.p3 = Name(names.SceneObject, "NameTop", new Vector2(0.5f, 1f), new Vector2(0f, -180f), TextAlignment.MiddleCenter, null);
+        setter.p4 = Name(names.SceneObject, "NameLeft", new Vector2(0f, 0.5f), new Vector2(20f, 150f), TextAlignment.MiddleLeft, new Vector2(0f, 0.5f));
+    }
+
+    private static Label Name(SceneObject parent, string name, Vector2 anchor, Vector2 offset, TextAlignment alignment, Vector2? pivot)
+    {
+        var label = UiFactory.Label(parent, name, string.Empty, 28f, alignment);
+        label.Color = NameColor;
+        label.Rect().Place(anchor, offset, NameSize, pivot);
+        return label;
+    }
+
+    private static SceneObject Indicator(SceneObject canvas, string name, string text, Color color)
+    {
+        var panel = UiFactory.Panel(canvas, name, color);
+        panel.Rect().Place(new Vector2(0.5f, 1f), new Vector2(0f, IndicatorY), IndicatorSize);
+        UiFactory.Label(panel.SceneObject, "Text", text, 26f, TextAlignment.MiddleCenter).Rect().Fill();
+        return panel.SceneObject;
+    }
+
+    private static void BuildLobby(SceneObject canvas, GameHud hud, SceneObject yourTurn, SceneObject waiting, SceneObject disrupted)
+    {
+        var lobby = UiFactory.Panel(canvas, OnlineTableNames.MultiplayerInitializer, UiTheme.Surface);
+        lobby.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(560f, 300f));
+        var status = UiFactory.Label(lobby.SceneObject, "Status", string.Empty, 30f, TextAlignment.MiddleCenter);
+        status.Rect().Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(520f, 60f));
+        var stats = UiFactory.Element(lobby.SceneObject, "LobbyInfo").Place(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(480f, 180f));
+        var lis = lobby.SceneObject.AddComponent(new LobbyInfoSetter { infoParent = stats.SceneObject });
+        lis.gpt = StatLine(stats.SceneObject, 0, "Games played today");
+        lis.gip = StatLine(stats.SceneObject, 1, "Games in progress");
+        lis.tp = StatLine(stats.SceneObject, 2, "Players in total");
+        lis.pil = StatLine(stats.SceneObject, 3, "Players in the lobby");
+        lobby.SceneObject.AddComponent(new MultiplayerInitializer
+        {
+            status = status,
+            gameHud = hud,
+            lis = lis,
+            yourTurn = yourTurn,
+            turn = waiting,
+            netDisrupt = disrupted,
+        });
+    }
+
+    private static Label StatLine(SceneObject parent, int row, string caption)
+    {
+        var y = -row * 44f;
+        var name = UiFactory.Label(parent, caption, caption, 24f, TextAlignment.MiddleLeft);
+        name.Color = UiTheme.TextMuted;
+        name.Rect().Place(new Vector2(0f, 1f), new Vector2(0f, y), new Vector2(330f, 40f), new Vector2(0f, 1f));
+        var value = UiFactory.Label(parent, caption + " value", string.Empty, 24f, TextAlignment.MiddleRight);
+        value.Rect().Place(new Vector2(1f, 1f), new Vector2(0f, y), new Vector2(140f, 40f), new Vector2(1f, 1f));
+        return value;
+    }
+
+    private static void BuildBackground(World world)
+    {
+        var background = world.CreateObject("Background");
+        var renderer = background.AddComponent<SpriteRenderer>();
+        renderer.Sprite = Resources.LoadSprite(AssetPaths.BackgroundGreen);
+        renderer.SortingOrder = -100;
+        background.AddComponent<FitSpriteToScreen>();
+    }
+}

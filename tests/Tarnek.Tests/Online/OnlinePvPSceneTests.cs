@@ -1,0 +1,73 @@
+using Tarnek.Engine.Backends.Headless;
+using Tarnek.Engine.Storage;
+using Tarnek.Engine.Ui;
+using Tarnek.Network;
+using Tarnek.Shared;
+using Tarnek.Table;
+using Tarnek.Tests.Support;
+
+namespace Tarnek.Tests.Online;
+
+public sealed class OnlinePvPSceneTests
+{
+    private const int MaxFrames = 60 * 60 * 90;
+
+    [Fact]
+    public async Task A_person_joins_three_bots_and_finishes_the_game_by_tapping_cards()
+    {
+        using var host = GameHostFixture.Create(out _);
+        await using var server = await GameServer.StartAsync(() => { using (host.Enter()) { return Engine.Core.Time.TimeSinceStart; } });
+        var bots = new List<OnlineBot>();
+        for (var i = 1; i <= 3; i++)
+        {
+            var bot = await server.CreatePlayerAsync("Bot " + i);
+            bots.Add(new OnlineBot(server.Build, bot.Id, bot.AuthForm, new MemorySettingsStore()));
+            bots[^1].Step();
+            bots[^1].Step();
+        }
+        var person = await server.CreatePlayerAsync("Ana");
+        TarnekGame.Install(host.World, Strings.SCENE_ONLINE_PVP, new GameOptions { Settings = server.Build, NoAds = true });
+        host.Step();
+        var api = host.World.FindFirst<MultiplayerCommunicationAPI>(true)!;
+        api.AuthForm = () => person.AuthForm;
+        host.World.FindFirst<MultiplayerInitializer>(true)!.player_id = person.Id;
+        var taps = 0;
+        try
+        {
+            for (var frame = 0; frame < MaxFrames && host.World.FindFirst<Client>(true)?.Ended is null; frame++)
+            {
+                foreach (var bot in bots)
+                {
+                    bot.Step();
+                }
+                Assert.True(SpinWait.SpinUntil(() => api.RequestsInFlight.Count == 0, TimeSpan.FromSeconds(30)));
+                host.Step();
+                if (host.World.FindFirst<Client>(true) is { isClientTurn: true, IsCardInFlight: false } client && frame % 30 == 0)
+                {
+                    var card = client.GetClientState().myHand!.Cards.First(client.IsCardValidToPlay);
+                    host.TapWorld(HandPoints.VisiblePoint(host.World.FindFirst<CardSpawner>(true)!.CardsP1!, card.ToRName()));
+                    taps++;
+                }
+                if (taps == 1 && frame % 30 == 0)
+                {
+                    var names = host.World.FindFirst<UIPlayerNamesSetter>(true)!;
+                    Assert.Equal(["Bot 1", "Bot 2", "Bot 3"], new[] { names.p2!.Text, names.p3!.Text, names.p4!.Text });
+                }
+            }
+
+            var ended = host.World.FindFirst<Client>(true)!.Ended;
+            Assert.NotNull(ended);
+            Assert.Equal(MPGameEnded.END_STATE_COMPLETED, ended.end_state);
+            Assert.True(taps >= 10, "the person played by tapping");
+            var popup = host.World.FindFirst<Client>(true)!.GetClientState().IsThisPlayerOnTeam(ended.winner) ? OnlineTableNames.PopUpYouWin : OnlineTableNames.PopUpYouLose;
+            Assert.True(host.World.Find(popup)!.ActiveSelf);
+        }
+        finally
+        {
+            foreach (var bot in bots)
+            {
+                bot.Dispose();
+            }
+        }
+    }
+}
