@@ -22,7 +22,7 @@ public static class OnlinePvPScene
     private static readonly Vector2 NameSize = new(260f, 40f);
     private static readonly Color NameColor = Color.FromBytes(0xF4, 0xE9, 0xC8);
 
-    public static void Build(World world, GameOptions options)
+    public static void Build(World world)
     {
         var camera = world.CreateObject("Main Camera").AddComponent<Camera>();
         camera.OrthographicSize = OrthographicSize;
@@ -35,7 +35,7 @@ public static class OnlinePvPScene
         var spawner = TableCards.BuildCardSpawner(managers);
         TableCards.BuildBtnSpawner(managers);
         var hud = managers.AddComponent(new GameHud { isVisible = false });
-        world.CreateObject("Online").AddComponent(new MultiplayerCommunicationAPI { Build = options.Settings });
+        world.CreateObject("Online").AddComponent(new MultiplayerCommunicationAPI { Build = GameOptions.Of(world).Build });
 
         var navigator = SceneTransitions.Build(world);
         var canvas = UiFactory.Canvas(world, OnlineTableNames.Canvas);

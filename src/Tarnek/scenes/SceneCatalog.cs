@@ -6,10 +6,10 @@ namespace Tarnek.Scenes;
 /// <summary>Every scene of the game, by the name it is loaded with.</summary>
 public static class SceneCatalog
 {
-    private static readonly (string Name, Action<World, GameOptions> Build)[] _scenes =
+    private static readonly (string Name, Action<World> Build)[] _scenes =
     [
-        (Strings.SCENE_MAIN_MENU, (world, _) => MainMenuScene.Build(world)),
-        (Strings.SCENE_GAME, (world, _) => VsCpuScene.Build(world)),
+        (Strings.SCENE_MAIN_MENU, MainMenuScene.Build),
+        (Strings.SCENE_GAME, VsCpuScene.Build),
         (Strings.SCENE_ONLINE_PVP, OnlinePvPScene.Build),
     ];
 
@@ -23,7 +23,7 @@ public static class SceneCatalog
             world.RegisterScene(name, w =>
             {
                 PersistentServices.Build(w, options);
-                build(w, options);
+                build(w);
             });
         }
     }

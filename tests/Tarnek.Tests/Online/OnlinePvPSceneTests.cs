@@ -26,7 +26,7 @@ public sealed class OnlinePvPSceneTests
             bots[^1].Step();
         }
         var person = await server.CreatePlayerAsync("Ana");
-        TarnekGame.Install(host.World, Strings.SCENE_ONLINE_PVP, new GameOptions { Settings = server.Build, NoAds = true });
+        TarnekGame.Install(host.World, Strings.SCENE_ONLINE_PVP, new GameOptions { Build = server.Build, NoAds = true });
         host.Step();
         var api = host.World.FindFirst<MultiplayerCommunicationAPI>(true)!;
         api.AuthForm = () => person.AuthForm;
