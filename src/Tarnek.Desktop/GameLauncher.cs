@@ -2,6 +2,7 @@ using Tarnek.Engine.Backends.Headless;
 using Tarnek.Engine.Backends.Raylib;
 using Tarnek.Engine.Core;
 using Tarnek.Engine.Storage;
+using Tarnek.Network;
 using Tarnek.Shared;
 
 namespace Tarnek.Desktop;
@@ -31,6 +32,10 @@ public static class GameLauncher
             Console.Error.WriteLine($"--server needs an http or https address such as {BuildSettings.DefaultServer}; got \"{server}\".");
             return 2;
         }
+        if (!TryChooseSignIn(options, out var signIn))
+        {
+            return 2;
+        }
         using var services = PlatformServices.Start(paths, consoleLevel: options.Verbose ? LogLevel.Info : LogLevel.Warning);
         BuildSettings.Current = BuildSettings.FromEnvironment(options.Server, Environment.GetEnvironmentVariable);
         if (options.Msaa is { } msaa)
@@ -38,6 +43,15 @@ public static class GameLauncher
             WindowSettings.SetAntialiasing(services.Settings, msaa);
             services.Settings.Save();
         }
+        var gameOptions = new GameOptions
+        {
+            Build = BuildSettings.Current,
+            SignIn = signIn,
+            Autoplay = options.Autoplay,
+            NoAds = options.NoAds,
+            PromotionsTestMode = options.PromotionsTestMode,
+            MenuScreen = options.MenuScreen,
+        };
 
         IPlatformBackend backend;
         try
@@ -51,18 +65,29 @@ public static class GameLauncher
         }
         using var host = new GameHost(backend, services.Settings, paths);
         EngineSetup.AddStandardPasses(host);
-        if (!TarnekGame.Install(host.World, options.Scene, GameOptionsOf(options)))
+        if (!TarnekGame.Install(host.World, options.Scene, gameOptions))
         {
             return 2;
         }
         var framesRun = 0;
         var result = 0;
+        IReadOnlyList<IBlockingWaitable>? inFlightAtLimit = null;
         host.Run(() =>
         {
             framesRun++;
             if (options.Frames is not { } limit || framesRun < limit)
             {
                 return false;
+            }
+            // Headless, the run ends only once the requests under way at the last frame have
+            // answered and their tasks have taken the replies (their results reach the store).
+            if (host.HoldsTimeForRequests)
+            {
+                inFlightAtLimit ??= host.World.Tasks.WaitingRequests;
+                if (inFlightAtLimit.Any(request => !request.IsDone) || (framesRun == limit && inFlightAtLimit.Count > 0))
+                {
+                    return false;
+                }
             }
             if (options.Screenshot is { } path && !SaveScreenshot(host, path))
             {
@@ -73,8 +98,34 @@ public static class GameLauncher
         return result;
     }
 
-    private static GameOptions GameOptionsOf(LaunchOptions options) =>
-        new() { NoAds = options.NoAds, PromotionsTestMode = options.PromotionsTestMode, MenuScreen = options.MenuScreen };
+    /// <summary>
+    /// The game services of this run: a fixed account for "--account", none that ever signs in
+    /// for "--guest", else the sign-in dialog. False, with a message, for unusable options.
+    /// </summary>
+    private static bool TryChooseSignIn(LaunchOptions options, out Func<IGameServicesSignIn> signIn)
+    {
+        signIn = () => new DialogSignIn();
+        if (options.Account is not { } text)
+        {
+            if (options.Guest)
+            {
+                signIn = () => new FixedAccountSignIn(null);
+            }
+            return true;
+        }
+        if (options.Guest)
+        {
+            Console.Error.WriteLine("--account and --guest cannot be used together.");
+            return false;
+        }
+        if (GameServicesAccount.Parse(text) is not { } account)
+        {
+            Console.Error.WriteLine("--account needs \"Name <e-mail>\" with a name of 1 to 24 characters and a plausible e-mail address, for example \"Ana <ana@example.com>\".");
+            return false;
+        }
+        signIn = () => new FixedAccountSignIn(account);
+        return true;
+    }
 
     private static IPlatformBackend CreateBackend(LaunchOptions options, bool antialiasing) => options.Headless
         ? new HeadlessBackend()

@@ -58,6 +58,18 @@ public static class LaunchCommand
         {
             Description = "Open this screen of the main menu at start (News, Options, Leaderboards), for screenshots.",
         };
+        var account = new Option<string?>("--account")
+        {
+            Description = "Sign in as \"Name <e-mail>\" without the sign-in dialog (automation and tests).",
+        };
+        var guest = new Option<bool>("--guest")
+        {
+            Description = "Never sign in; the game still fetches the boards and news.",
+        };
+        var autoplay = new Option<bool>("--autoplay")
+        {
+            Description = "The human's seat plays by itself.",
+        };
         var root = new RootCommand("Tarnek, a trick-taking card game for four seats in two partnerships.")
         {
             profile,
@@ -72,6 +84,9 @@ public static class LaunchCommand
             noAds,
             promotionsTestMode,
             menuScreen,
+            account,
+            guest,
+            autoplay,
         };
         root.SetAction(parse => GameLauncher.Run(new LaunchOptions(
             parse.GetValue(profile),
@@ -85,7 +100,10 @@ public static class LaunchCommand
             parse.GetValue(verbose),
             parse.GetValue(noAds),
             parse.GetValue(promotionsTestMode),
-            parse.GetValue(menuScreen))));
+            parse.GetValue(menuScreen),
+            parse.GetValue(account),
+            parse.GetValue(guest),
+            parse.GetValue(autoplay))));
         return root;
     }
 }

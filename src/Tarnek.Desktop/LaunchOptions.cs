@@ -13,4 +13,7 @@ public sealed record LaunchOptions(
     bool Verbose = false,
     bool NoAds = false,
     bool PromotionsTestMode = false,
-    string? MenuScreen = null);
+    string? MenuScreen = null,
+    string? Account = null,
+    bool Guest = false,
+    bool Autoplay = false);

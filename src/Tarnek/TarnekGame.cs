@@ -10,7 +10,8 @@ public static class TarnekGame
 {
     /// <summary>
     /// Installs the game into <paramref name="world"/> and asks for <paramref name="startScene"/>
-    /// (the main menu when null); false, with a log line, when no scene has that name.
+    /// (the main menu when null); false, with a log line, when no scene has that name. Without
+    /// <paramref name="options"/> the game runs offline, with no account service.
     /// </summary>
     public static bool Install(World world, string? startScene = null, GameOptions? options = null)
     {

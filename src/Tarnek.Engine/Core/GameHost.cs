@@ -6,7 +6,7 @@ namespace Tarnek.Engine.Core;
 
 /// <summary>
 /// Runs the game loop over a back end. One frame, in this order:
-/// poll input → input passes → fixed steps (0.02 s each, from an accumulator that catches up
+/// (headless: wait for the requests timed tasks wait on) → poll input → input passes → fixed steps (0.02 s each, from an accumulator that catches up
 /// at most <see cref="Time.MaximumFrameDelta"/>; each: start steps due, fixed steps, bodies, tasks
 /// waiting on a fixed step) → start steps due → frame steps → main-thread completions → timed
 /// tasks → end-of-frame removals and scene change → render passes by order (world sprites,
@@ -36,6 +36,7 @@ public sealed class GameHost : IDisposable
     public GameHost(IPlatformBackend backend, ISettingsStore? settings = null, AppPaths? paths = null)
     {
         Backend = backend;
+        HoldsTimeForRequests = backend.IsHeadless;
         Context = new HostContext(new World(), settings, paths) { Host = this, Input = _input };
         Context.Enter();
         UpdateScreenSize();
@@ -61,6 +62,13 @@ public sealed class GameHost : IDisposable
         get => Context.FaultHook;
         set => Context.FaultHook = value;
     }
+
+    /// <summary>
+    /// When set, a frame does not start while a timed task waits on a request: simulated time
+    /// stands still until the reply arrives or the request times out. On for the headless back
+    /// end, whose time is simulated; a window keeps drawing while it waits.
+    /// </summary>
+    public bool HoldsTimeForRequests { get; set; }
 
     public void AddRenderPass(IRenderPass pass)
     {
@@ -98,6 +106,10 @@ public sealed class GameHost : IDisposable
         if (_quitDone)
         {
             return;
+        }
+        if (HoldsTimeForRequests)
+        {
+            World.Tasks.BlockOnWaitingRequests();
         }
         using var entered = Context.Enter();
         if (Backend.IsHeadless)

@@ -13,6 +13,19 @@ public sealed class TaskScheduler
 
     public int Count => _tasks.Count(t => !t.IsDone);
 
+    /// <summary>The unfinished requests that running tasks wait on.</summary>
+    public IReadOnlyList<IBlockingWaitable> WaitingRequests =>
+        [.. _tasks.Where(t => !t.IsDone && t.HasRun).Select(t => t.Waiting).OfType<IBlockingWaitable>().Where(w => !w.IsDone)];
+
+    /// <summary>Blocks until every request a running task waits on has ended.</summary>
+    public void BlockOnWaitingRequests()
+    {
+        foreach (var request in WaitingRequests)
+        {
+            request.BlockUntilDone();
+        }
+    }
+
     internal TimedTask Start(Component owner, IEnumerator routine)
     {
         var task = new TimedTask(owner, routine, Time.FrameCount);

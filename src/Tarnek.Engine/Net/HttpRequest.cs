@@ -12,7 +12,7 @@ namespace Tarnek.Engine.Net;
 /// true, which happens once, after every result is in place. Every request ends: at the latest
 /// when its <see cref="Timeout"/> passes, as a <see cref="HttpOutcome.NetworkError"/> "timeout".
 /// </summary>
-public sealed class HttpRequest : IWaitable
+public sealed class HttpRequest : IBlockingWaitable
 {
     private readonly CancellationTokenSource _abort = new();
     private readonly TaskCompletionSource _completion = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -75,6 +75,9 @@ public sealed class HttpRequest : IWaitable
 
     /// <summary>The pause a refusing server asked for in its Retry-After header (seconds or a date), or null.</summary>
     public TimeSpan? RetryAfter => _isDone ? _retryAfter : null;
+
+    /// <summary>Blocks until the request has ended; its own timeout bounds the wait.</summary>
+    public void BlockUntilDone() => _completion.Task.Wait();
 
     /// <summary>Completes once the request has ended (for tests and non-main-thread callers).</summary>
     internal Task Completion => _completion.Task;

@@ -58,6 +58,7 @@ public sealed class UiInputPass : IInputPass
             scroll.ScrollByWheel(PlayerInput.Wheel);
         }
         SetHover(_pressed is null ? underPointer as Selectable : null);
+        TopmostModal(tree)?.TakeKeys();
         Type();
         _lastPosition = pointer;
         PlayerInput.SetPointerOverInterface(hit is not null || _pressed is not null || overImmediateMode);
@@ -123,6 +124,21 @@ public sealed class UiInputPass : IInputPass
             _focused.IsFocused = false;
             _focused = null;
         }
+    }
+
+    private static IModalKeys? TopmostModal(UiTree tree)
+    {
+        for (var i = tree.Nodes.Count - 1; i >= 0; i--)
+        {
+            foreach (var component in tree.Nodes[i].Object.Components)
+            {
+                if (component is IModalKeys modal && UiTree.IsLive(component))
+                {
+                    return modal;
+                }
+            }
+        }
+        return null;
     }
 
     private void SetHover(Selectable? hovered)

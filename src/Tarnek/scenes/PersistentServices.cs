@@ -1,12 +1,14 @@
 using Tarnek.Ads;
 using Tarnek.Engine.Core;
+using Tarnek.Network;
 using Tarnek.Promotions;
 using Tarnek.Shared;
 
 namespace Tarnek.Scenes;
 
 /// <summary>
-/// Gives every scene the services that live for the whole run: the promotion feed and, unless
+/// Gives every scene the services that live for the whole run: the account service (when the
+/// options name game services), the promotion feed and, unless
 /// ads are off, the ad manager. Only the first scene's copies stay; later copies remove themselves.
 /// </summary>
 public static class PersistentServices
@@ -20,6 +22,7 @@ public static class PersistentServices
     public static void Build(World world, GameOptions options)
     {
         var settings = options.Build;
+        PlayerWebServicesBuilder.Build(world, options);
         PopupTemplates.Register();
         world.CreateObject(FeedObjectName).AddComponent(new OrvelAds
         {

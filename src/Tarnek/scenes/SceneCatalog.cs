@@ -1,4 +1,5 @@
 using Tarnek.Engine.Core;
+using Tarnek.Network;
 using Tarnek.Shared;
 
 namespace Tarnek.Scenes;
@@ -11,11 +12,15 @@ public static class SceneCatalog
         (Strings.SCENE_MAIN_MENU, MainMenuScene.Build),
         (Strings.SCENE_GAME, VsCpuScene.Build),
         (Strings.SCENE_ONLINE_PVP, OnlinePvPScene.Build),
+        (Strings.SCENE_DEBUGGER, DebuggerScene.Build),
     ];
 
     public static IEnumerable<string> Names => _scenes.Select(s => s.Name);
 
-    /// <summary>Registers every scene; each builds the run's lasting services first, so any scene can be the first.</summary>
+    /// <summary>
+    /// Registers every scene; each builds the run's lasting services first, so any scene can be
+    /// the first, and gets self-play when it is asked for.
+    /// </summary>
     public static void RegisterAll(World world, GameOptions options)
     {
         foreach (var (name, build) in _scenes)
@@ -24,6 +29,10 @@ public static class SceneCatalog
             {
                 PersistentServices.Build(w, options);
                 build(w);
+                if (options.Autoplay)
+                {
+                    AutoPlayer.AddTo(w);
+                }
             });
         }
     }

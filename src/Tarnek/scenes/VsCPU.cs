@@ -95,13 +95,23 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
         }
         else if (int.TryParse(clicked, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
         {
-            if (_gameManager.p1.CanBeg)
-            {
-                _gameManager.ClearBegProperties();
-                _btnSpawner?.RemoveBegBtn();
-            }
-            Player1Plays(clicked!);
+            PlayInsteadOfBegging(clicked!);
         }
+    }
+
+    /// <summary>The human plays a card: a beg still open is given up first, as a tap on a card does.</summary>
+    public void PlayInsteadOfBegging(string cardName)
+    {
+        if (_gameManager is not { } gm)
+        {
+            return;
+        }
+        if (gm.p1.CanBeg)
+        {
+            gm.ClearBegProperties();
+            _btnSpawner?.RemoveBegBtn();
+        }
+        Player1Plays(cardName);
     }
 
     /// <summary>

@@ -40,6 +40,44 @@ internal sealed class GameServer : IAsyncDisposable
         return server;
     }
 
+    /// <summary>A server whose clock stands still (the account tests need no server-side time).</summary>
+    public static Task<GameServer> StartAsync() => StartAsync(() => 0);
+
+    /// <summary>Creates a player as a device would; returns its record.</summary>
+    public async Task<Player> CreatePlayerAsync(string email, string name)
+    {
+        using var form = new MultipartFormDataContent
+        {
+            { new StringContent(Build.CreationToken), "token" },
+            { new StringContent(email), "email" },
+            { new StringContent(name), "username" },
+        };
+        using var reply = await Http.PostAsync(Build.URL_BASE + "player/create", form);
+        Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
+        return Player.FromJson(await reply.Content.ReadAsStringAsync());
+    }
+
+    /// <summary>Adds single-player results to a player, signed with its token.</summary>
+    public async Task<Player> AddResultsAsync(Player player, int wins, int losses, int hangjacks)
+    {
+        var id = player.id.ToString(CultureInfo.InvariantCulture);
+        var signed = new OnlinePlayer(player.username, id, [new("token", Encryptor.EncryptString(id, Build.EncryptorKey)), new("player_id", id)]);
+        return Player.FromJson(await PostAsync(signed, "player/incrementspstats",
+            ("wins", wins.ToString(CultureInfo.InvariantCulture)),
+            ("losses", losses.ToString(CultureInfo.InvariantCulture)),
+            ("hangjacks", hangjacks.ToString(CultureInfo.InvariantCulture))));
+    }
+
+    /// <summary>Both top-ten boards as the server sends them now.</summary>
+    public Task<string> GetTopTenAsync() => Http.GetStringAsync(Build.URL_BASE + "scores/gettop10");
+
+    /// <summary>The record of player <paramref name="playerId"/> as the single-player board lists it (the board sends no e-mail).</summary>
+    public async Task<Player?> BoardEntryAsync(int playerId)
+    {
+        var top = System.Text.Json.Nodes.JsonNode.Parse(await GetTopTenAsync())!;
+        return Leaderboard.FromScores(top["sp"]).qxScores.SingleOrDefault(p => p.id == playerId);
+    }
+
     /// <summary>Creates a player record and answers its auth form, as the account service builds it.</summary>
     public async Task<OnlinePlayer> CreatePlayerAsync(string name)
     {
