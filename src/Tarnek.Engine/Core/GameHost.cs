@@ -107,16 +107,12 @@ public sealed class GameHost : IDisposable
         {
             return;
         }
-        if (HoldsTimeForRequests)
-        {
-            World.Tasks.BlockOnWaitingRequests();
-        }
         using var entered = Context.Enter();
-        if (Backend.IsHeadless)
+        if (HoldsTimeForRequests)
         {
             // Simulated time stands still while a task waits on the network, so a headless run
             // sees the same replies in the same frames however slow the machine is.
-            World.Tasks.WaitForPendingRequests();
+            World.Tasks.BlockOnWaitingRequests();
         }
         var clock = Context.Clock;
         clock.FrameCount++;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Tarnek.Engine.Net;
 
 namespace Tarnek.Engine.Core;
 
@@ -17,7 +16,7 @@ public sealed class TaskScheduler
     public IReadOnlyList<IBlockingWaitable> WaitingRequests =>
         [.. _tasks.Where(t => !t.IsDone && t.HasRun).Select(t => t.Waiting).OfType<IBlockingWaitable>().Where(w => !w.IsDone)];
 
-    /// <summary>Blocks until every request a running task waits on has ended.</summary>
+    /// <summary>Blocks until every request a running task waits on has ended; each ends by its own timeout at the latest.</summary>
     public void BlockOnWaitingRequests()
     {
         foreach (var request in WaitingRequests)
@@ -38,21 +37,6 @@ public sealed class TaskScheduler
         foreach (var task in _tasks.Where(t => t.Owner == owner))
         {
             task.Stop();
-        }
-    }
-
-    /// <summary>
-    /// Blocks until every request that a live task waits on has ended. Each request ends by its
-    /// own timeout at the latest, so this cannot hang.
-    /// </summary>
-    internal void WaitForPendingRequests()
-    {
-        foreach (var task in _tasks.ToArray())
-        {
-            if (!task.IsDone && task.Waiting is HttpRequest { IsDone: false } request)
-            {
-                request.Completion.Wait();
-            }
         }
     }
 
