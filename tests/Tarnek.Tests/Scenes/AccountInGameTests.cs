@@ -26,7 +26,7 @@ public sealed class AccountInGameTests : IAsyncLifetime
     public void Self_play_finishes_a_whole_game_to_its_pop_up_and_counts_its_result()
     {
         using var capture = Log.Capture();
-        var host = Start(Strings.SCENE_GAME, new GameOptions { Settings = _server.Build, NoAds = true, Autoplay = true });
+        var host = Start(Strings.SCENE_GAME, new GameOptions { Build = _server.Build, NoAds = true, Autoplay = true });
 
         Assert.True(host.RunUntil(GameOver, maxFrames: 200_000), "the game did not end");
 
