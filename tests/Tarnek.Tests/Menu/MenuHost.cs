@@ -19,7 +19,7 @@ internal sealed class MenuHost : IDisposable
         Store = store ?? new CountingSettingsStore();
         _root = Directory.CreateTempSubdirectory("tarnek-menu-").FullName;
         GameAssets.RegisterAll();
-        Host = new HeadlessHost(EngineSetup.AddStandardPasses, width, height, Store, AppPaths.ForProfile("menu-test", _root));
+        Host = new HeadlessHost(EngineSetup.AddStandardPasses, width, height, Store, AppPaths.ForProfile("menu-test", _root)) { FaultHook = FaultHooks.Throw };
         Host.World.Services.Replace<ILinkOpener>(Links);
         TarnekGame.Install(Host.World, Strings.SCENE_MAIN_MENU, new GameOptions { Build = new BuildSettings { ServerUrl = serverUrl } });
         Host.Step(2);

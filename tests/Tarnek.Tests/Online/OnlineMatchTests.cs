@@ -131,6 +131,7 @@ public sealed class OnlineMatchTests
         {
             var player = await server.CreatePlayerAsync("Bot " + i);
             bots.Add(new OnlineBot(server.Build, player.Id, player.AuthForm, new MemorySettingsStore(), new Random(i)));
+            bots[^1].Host.FaultHook = FaultHooks.Throw;
             // One frame apart, so the lobby seats them in this order.
             bots[^1].Step();
             bots[^1].Step();
