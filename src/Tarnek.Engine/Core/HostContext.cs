@@ -24,11 +24,12 @@ public sealed class HostContext
 {
     private static readonly AsyncLocal<HostContext?> _current = new();
     private ISettingsStore _settings;
+    private static int _throwawayFolders;
     private AppPaths? _paths;
 
     /// <param name="world">The world; a fresh one when null.</param>
     /// <param name="settings">The settings store; a memory-only one when null.</param>
-    /// <param name="paths">The profile's folders; a throwaway folder under the temporary folder when null.</param>
+    /// <param name="paths">The profile's folders; a throwaway folder of its own under the temporary folder when null.</param>
     public HostContext(World? world = null, ISettingsStore? settings = null, AppPaths? paths = null)
     {
         World = world ?? new World();
@@ -56,10 +57,10 @@ public sealed class HostContext
         set => _settings = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    /// <summary>This host's profile folders.</summary>
+    /// <summary>This host's profile folders; made without them, a throwaway folder of its own under the temporary folder.</summary>
     public AppPaths Paths
     {
-        get => _paths ??= AppPaths.ForProfile(AppPaths.DefaultProfile, Path.Combine(Path.GetTempPath(), $"tarnek-{Environment.ProcessId}"));
+        get => _paths ??= AppPaths.ForProfile(AppPaths.DefaultProfile, ThrowawayRoot());
         set => _paths = value ?? throw new ArgumentNullException(nameof(value));
     }
 
@@ -101,6 +102,10 @@ public sealed class HostContext
         _current.Value = this;
         return new Scope(previous);
     }
+
+    /// <summary>A folder of this context alone, so hosts made without profile folders never share files.</summary>
+    private static string ThrowawayRoot() =>
+        Path.Combine(Path.GetTempPath(), $"tarnek-{Environment.ProcessId}", $"host-{Interlocked.Increment(ref _throwawayFolders)}");
 
     /// <summary>Reports a fault through <see cref="FaultHook"/>.</summary>
     public void ReportFault(string what, Exception e) => FaultHook(what, e);

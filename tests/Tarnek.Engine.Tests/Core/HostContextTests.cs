@@ -54,6 +54,16 @@ public sealed class HostContextTests
     }
 
     [Fact]
+    public void Hosts_made_without_a_profile_get_throwaway_folders_of_their_own()
+    {
+        var first = new HostContext().Paths;
+        var second = new HostContext().Paths;
+
+        Assert.NotEqual(first.DataFolder, second.DataFolder);
+        Assert.StartsWith(Path.GetFullPath(Path.GetTempPath()), first.DataFolder, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Leaving_an_entered_context_brings_back_the_one_before()
     {
         var outer = new HostContext(settings: new MemorySettingsStore());
