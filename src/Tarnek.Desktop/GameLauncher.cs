@@ -69,25 +69,13 @@ public static class GameLauncher
         {
             return 2;
         }
-        var framesRun = 0;
+        var limit = options.Frames is { } frames ? new FrameLimit(frames) : null;
         var result = 0;
-        IReadOnlyList<IBlockingWaitable>? inFlightAtLimit = null;
         host.Run(() =>
         {
-            framesRun++;
-            if (options.Frames is not { } limit || framesRun < limit)
+            if (limit?.IsReached(host) != true)
             {
                 return false;
-            }
-            // Headless, the run ends only once the requests under way at the last frame have
-            // answered and their tasks have taken the replies (their results reach the store).
-            if (host.HoldsTimeForRequests)
-            {
-                inFlightAtLimit ??= host.World.Tasks.WaitingRequests;
-                if (inFlightAtLimit.Any(request => !request.IsDone) || (framesRun == limit && inFlightAtLimit.Count > 0))
-                {
-                    return false;
-                }
             }
             if (options.Screenshot is { } path && !SaveScreenshot(host, path))
             {

@@ -55,4 +55,46 @@ public sealed class HeadlessRequestTimeTests
             yield return request;
         }
     }
+
+    [Fact]
+    public void A_frame_limit_ends_the_run_only_after_the_replies_of_requests_under_way_at_its_last_frame()
+    {
+        using var server = new LoopbackServer(_ => LoopbackServer.Reply(200, "OK", "pong"));
+        using var host = new HeadlessHost();
+        var runner = host.World.CreateObject("runner").AddComponent<TaskRunner>();
+        var limit = new FrameLimit(3);
+        var framesRun = 0;
+        var body = string.Empty;
+        runner.Run(AskAtTheLastFrame());
+
+        host.Host.Run(() =>
+        {
+            framesRun++;
+            return limit.IsReached(host.Host);
+        });
+
+        Assert.Equal("pong", body);
+        Assert.Equal(4, framesRun);
+
+        IEnumerator AskAtTheLastFrame()
+        {
+            yield return null;
+            yield return null;
+            var request = Http.Get(server.Url("/ping"));
+            yield return request;
+            body = request.Text;
+            // A request started after the last frame is not waited for.
+            yield return Http.Get(server.Url("/later"));
+            body += " and more";
+        }
+    }
+
+    [Fact]
+    public void A_frame_limit_with_nothing_under_way_ends_at_its_frame()
+    {
+        using var host = new HeadlessHost();
+        var limit = new FrameLimit(5);
+
+        Assert.Equal([false, false, false, false, true], Enumerable.Range(0, 5).Select(_ => limit.IsReached(host.Host)));
+    }
 }
