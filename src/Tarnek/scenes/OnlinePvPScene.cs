@@ -17,8 +17,12 @@ namespace Tarnek.Scenes;
 public static class OnlinePvPScene
 {
     private const float OrthographicSize = 5f;
-    private const float IndicatorY = -70f;
-    private static readonly Vector2 IndicatorSize = new(420f, 52f);
+    private static readonly Vector2 IndicatorSize = new(300f, 42f);
+
+    // In the band left of the table's middle, between the trump and the hand.
+    private static readonly Vector2 IndicatorAnchor = new(0f, 0.5f);
+    private static readonly Vector2 IndicatorPivot = new(0f, 0.5f);
+    private static readonly Vector2 IndicatorPosition = new(30f, 68f);
     private static readonly Vector2 NameSize = new(260f, 40f);
     private static readonly Color NameColor = Color.FromBytes(0xF4, 0xE9, 0xC8);
 
@@ -52,11 +56,10 @@ public static class OnlinePvPScene
         BuildPlayerNames(canvas.SceneObject);
         var yourTurn = Indicator(canvas.SceneObject, "YourTurn", "Your turn", UiTheme.Accent);
         var timer = Indicator(canvas.SceneObject, Constants.GO_TURN_TIMER, string.Empty, UiTheme.Surface);
-        timer.Rect().Place(new Vector2(0.5f, 1f), new Vector2(0f, IndicatorY - IndicatorSize.Y - 8f), new Vector2(220f, IndicatorSize.Y));
-        timer.SetActive(false);
+        timer.Rect().Place(IndicatorAnchor, IndicatorPosition - new Vector2(0f, IndicatorSize.Y + 6f), new Vector2(200f, IndicatorSize.Y), IndicatorPivot);
         var waiting = Indicator(canvas.SceneObject, "Waiting", "Waiting", UiTheme.Surface);
         var disrupted = Indicator(canvas.SceneObject, "NetworkDisrupted", "Network disrupted, reconnecting...", Color.FromBytes(0x8A, 0x2B, 0x2B));
-        disrupted.Rect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, IndicatorSize);
+        disrupted.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(460f, 52f));
 
         var leave = UiFactory.Button(canvas.SceneObject, "BtnLeave", "Leave", navigator.LeaveLobbyGoToMainMenu);
         leave.Rect().Place(new Vector2(0f, 0f), new Vector2(30f, 110f), new Vector2(160f, 52f), new Vector2(0f, 0f));
@@ -74,9 +77,11 @@ public static class OnlinePvPScene
     {
         var names = UiFactory.Element(canvas, OnlineTableNames.PlayerNames).Fill();
         var setter = names.SceneObject.AddComponent(new UIPlayerNamesSetter());
-        setter.p2 = Name(names.SceneObject, "NameRight", new Vector2(1f, 0.5f), new Vector2(-20f, 150f), TextAlignment.MiddleRight, new Vector2(1f, 0.5f));
-        setter.p3 = Name(names.SceneObject, "NameTop", new Vector2(0.5f, 1f), new Vector2(0f, -180f), TextAlignment.MiddleCenter, null);
-        setter.p4 = Name(names.SceneObject, "NameLeft", new Vector2(0f, 0.5f), new Vector2(20f, 150f), TextAlignment.MiddleLeft, new Vector2(0f, 0.5f));
+        // Beside the trick's right, top and left cards, clear of the trump, the score and the log button.
+        var top = new Vector2(0.5f, 1f);
+        setter.p2 = Name(names.SceneObject, "NameRight", top, new Vector2(172f, -236f), TextAlignment.MiddleLeft, new Vector2(0f, 0.5f));
+        setter.p3 = Name(names.SceneObject, "NameTop", top, new Vector2(-60f, -26f), TextAlignment.MiddleRight, new Vector2(1f, 0.5f));
+        setter.p4 = Name(names.SceneObject, "NameLeft", top, new Vector2(-174f, -212f), TextAlignment.MiddleRight, new Vector2(1f, 0.5f));
     }
 
     private static Label Name(SceneObject parent, string name, Vector2 anchor, Vector2 offset, TextAlignment alignment, Vector2? pivot)
@@ -90,8 +95,10 @@ public static class OnlinePvPScene
     private static SceneObject Indicator(SceneObject canvas, string name, string text, Color color)
     {
         var panel = UiFactory.Panel(canvas, name, color);
-        panel.Rect().Place(new Vector2(0.5f, 1f), new Vector2(0f, IndicatorY), IndicatorSize);
-        UiFactory.Label(panel.SceneObject, "Text", text, 26f, TextAlignment.MiddleCenter).Rect().Fill();
+        panel.Rect().Place(IndicatorAnchor, IndicatorPosition, IndicatorSize, IndicatorPivot);
+        UiFactory.Label(panel.SceneObject, "Text", text, 24f, TextAlignment.MiddleCenter).Rect().Fill();
+        // The client shows each indicator when its state comes.
+        panel.SceneObject.SetActive(false);
         return panel.SceneObject;
     }
 

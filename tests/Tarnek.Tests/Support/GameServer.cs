@@ -22,9 +22,12 @@ internal sealed class GameServer : IAsyncDisposable
     private WebApplication? _app;
     private string _url = "http://127.0.0.1:0";
 
-    private GameServer(Func<double> seconds)
+    private readonly string[] _settings;
+
+    private GameServer(Func<double> seconds, string[] settings)
     {
         _clock = new SimulatedClock(seconds);
+        _settings = settings;
     }
 
     public HttpClient Http { get; } = new() { Timeout = TimeSpan.FromSeconds(30) };
@@ -32,9 +35,10 @@ internal sealed class GameServer : IAsyncDisposable
     /// <summary>The game's build settings pointing at this server.</summary>
     public BuildSettings Build { get; private set; } = null!;
 
-    public static async Task<GameServer> StartAsync(Func<double> simulatedSeconds)
+    /// <param name="settings">Server options such as "--GameService:Status=Maintenance".</param>
+    public static async Task<GameServer> StartAsync(Func<double> simulatedSeconds, params string[] settings)
     {
-        var server = new GameServer(simulatedSeconds);
+        var server = new GameServer(simulatedSeconds, settings);
         await server.StartAppAsync();
         server.Build = BuildSettings.Current with { ServerUrl = server._url };
         return server;
@@ -137,6 +141,7 @@ internal sealed class GameServer : IAsyncDisposable
             "--Limits:RequestsPerSecond=100000",
             "--Limits:AnonymousRequestsPerSecond=100000",
             "--GameService:LobbyStatsCacheMilliseconds=0",
+            .. _settings,
         ];
         _app = await ServerApp.BuildAsync(args, builder =>
         {

@@ -12,6 +12,7 @@ public static class MainScreenBuilder
 {
     public const string Name = "MainMenu";
     public const string OnlineButtonName = "BtnOnline";
+    public const string OfflineNoticeName = "txtMPOffline";
     public const string NewsButtonName = "BtnNews";
     public const string NewMarkName = "iconNew";
 
@@ -41,6 +42,7 @@ public static class MainScreenBuilder
         play.Interactable = world.HasScene(Strings.SCENE_GAME);
         var online = Add(parent, OnlineButtonName, "Online", 1, 0, navigator.GoToOnlinePvPScene);
         online.Interactable = world.HasScene(Strings.SCENE_ONLINE_PVP);
+        BuildOnlineCheck(parent, online);
         var news = Add(parent, NewsButtonName, "News", 3, 0, null);
         var mark = BuildMark(news.SceneObject);
         var newNotices = news.SceneObject.AddComponent(new BtnNewNotices { iconNew = mark });
@@ -56,6 +58,16 @@ public static class MainScreenBuilder
         var quit = Add(parent, "BtnQuit", "Quit", 3, 1, navigator.ExitGame);
         quit.GetComponent<UiImage>()!.Color = UiTheme.Surface;
         return root;
+    }
+
+    /// <summary>The notice shown in the Online button's place when the service check hides the button.</summary>
+    private static void BuildOnlineCheck(SceneObject parent, Button online)
+    {
+        var notice = UiFactory.Label(parent, OfflineNoticeName, "Online play is unavailable", 20f, TextAlignment.MiddleCenter);
+        notice.Color = SubtitleColor;
+        notice.Rect().Place(new Vector2(0f, 1f), new Vector2(ButtonSize.X + ButtonGap, 0f), ButtonSize);
+        notice.SceneObject.SetActive(false);
+        parent.AddComponent(new Network.BtnMPManager { btnMP = online.SceneObject, txtMPOffline = notice.SceneObject });
     }
 
     /// <summary>A button in column <paramref name="column"/> of row <paramref name="row"/> (0 is the upper row).</summary>
