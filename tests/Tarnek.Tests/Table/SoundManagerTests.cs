@@ -55,6 +55,26 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_second_host_in_the_process_has_a_sound_service_and_volumes_of_its_own()
+    {
+        _host.LoadScene(Strings.SCENE_MAIN_MENU);
+        using var other = GameHostFixture.Create(out var otherStore);
+        otherStore.SetFloat(SoundManager.VOL_AMBIENT, 0.3f);
+        other.World.RegisterScene(Strings.SCENE_MAIN_MENU, world => SoundManagerBuilder.Build(world));
+
+        other.LoadScene(Strings.SCENE_MAIN_MENU);
+
+        var music = Assert.Single(other.Sounds);
+        Assert.Equal((MenuMusic, true, 0.3f), (music.Name, music.Loop, music.Volume));
+        Assert.Equal(0.7f, Assert.Single(_host.Sounds).Volume);
+        using (_host.Enter())
+        {
+            Assert.Same(_host.World, Sound.SceneObject.World);
+        }
+        Assert.Same(other.World, Sound.SceneObject.World);
+    }
+
+    [Fact]
     public void Scene_loads_switch_between_the_menu_and_the_table_music()
     {
         var expected = new List<string>();
