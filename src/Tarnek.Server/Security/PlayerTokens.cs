@@ -21,6 +21,7 @@ public sealed class PlayerTokens(IOptions<GameServiceOptions> options)
 
     // Every request carries a token; computing AES each time costs more than the rest of a state poll's checks.
     private readonly ConcurrentDictionary<int, string> _expected = new();
+    private int _cached;
 
     public string TokenFor(int playerId)
     {
@@ -39,9 +40,11 @@ public sealed class PlayerTokens(IOptions<GameServiceOptions> options)
         }
         if (!_expected.TryGetValue(playerId, out var expected))
         {
-            if (_expected.Count >= MaxCachedTokens)
+            // Counted apart: the dictionary's own count takes every one of its locks.
+            if (Interlocked.Increment(ref _cached) > MaxCachedTokens)
             {
                 _expected.Clear();
+                Interlocked.Exchange(ref _cached, 0);
             }
             expected = _expected.GetOrAdd(playerId, TokenFor(playerId));
         }

@@ -9,13 +9,21 @@ public sealed class RequestRateLimiter(TimeProvider time)
     private const int PruneThreshold = 50_000;
     private static readonly TimeSpan IdleBucketAge = TimeSpan.FromMinutes(1);
 
+    // The bucket count takes every lock of the dictionary, and with many clients active it stays above the
+    // threshold, so count and sweep run at most this often, by one request, instead of on every request.
+    private static readonly TimeSpan PruneInterval = TimeSpan.FromSeconds(10);
+
     private readonly ConcurrentDictionary<string, TokenBucket> _buckets = new();
+    private long _nextPruneTicks;
 
     /// <summary>Counts one request of the client; refuses it with 429 and Retry-After when over the rate.</summary>
     public void Admit(string client, int ratePerSecond)
     {
         var now = time.GetUtcNow().UtcTicks;
-        if (_buckets.Count > PruneThreshold)
+        var nextPrune = Interlocked.Read(ref _nextPruneTicks);
+        if (now >= nextPrune
+            && Interlocked.CompareExchange(ref _nextPruneTicks, now + PruneInterval.Ticks, nextPrune) == nextPrune
+            && _buckets.Count > PruneThreshold)
         {
             Prune(now);
         }
