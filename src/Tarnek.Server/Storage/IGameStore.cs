@@ -45,8 +45,9 @@ public interface IGameStore : IAsyncDisposable
     Task<GameRecord?> GetGameAsync(int gameId, CancellationToken cancellationToken);
 
     /// <summary>
-    /// Reads the game under a lock, lets <paramref name="decide"/> change it (null: no change; an exception
-    /// leaves it untouched) and stores the change. Returns the game as it then is, or null when unknown.
+    /// Lets <paramref name="decide"/> change the newest game (null: no change; an exception leaves it untouched) and
+    /// stores the change only if no other change came first; otherwise decides again on the game as it then is, so
+    /// <paramref name="decide"/> may run more than once. Returns the game as it then is, or null when unknown.
     /// </summary>
     Task<GameRecord?> ChangeGameAsync(int gameId, Func<GameRecord, GameChange?> decide, CancellationToken cancellationToken);
 

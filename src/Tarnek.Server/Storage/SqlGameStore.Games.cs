@@ -96,10 +96,11 @@ public abstract partial class SqlGameStore
         return gameId;
     }
 
+    /// <summary>How many players wait, counted up to four: a full count on every join grows with the crowd in the lobby.</summary>
     private async Task<long> CountWaitingAsync(long expiredBeforeMs, CancellationToken cancellationToken)
     {
         await using var connection = await OpenAsync(cancellationToken);
-        const string WaitingCount = "SELECT COUNT(*) FROM lobby WHERE game_id IS NULL AND last_poll_ms >= @cutoff";
+        const string WaitingCount = "SELECT COUNT(*) FROM (SELECT 1 FROM lobby WHERE game_id IS NULL AND last_poll_ms >= @cutoff LIMIT 4) AS enough";
         return await ScalarAsync(connection, null, WaitingCount, cancellationToken, [("@cutoff", expiredBeforeMs)]);
     }
 
@@ -170,45 +171,65 @@ public abstract partial class SqlGameStore
     public Task LeaveLobbyAsync(int playerId, CancellationToken cancellationToken) =>
         WriteAsync(scope => ExecuteAsync(scope, "DELETE FROM lobby WHERE player_id = @player", cancellationToken, ("@player", playerId)), cancellationToken);
 
-    public Task<GameRecord?> ChangeGameAsync(int gameId, Func<GameRecord, GameChange?> decide, CancellationToken cancellationToken) =>
-        WriteAsync(async scope =>
+    /// <summary>
+    /// Decides on the newest committed game outside the write transaction, so the single writer of an SQLite file
+    /// only stores; the store is conditional on the version decided on, and a change that lost a race to another
+    /// write is decided again on the game that write left.
+    /// </summary>
+    public async Task<GameRecord?> ChangeGameAsync(int gameId, Func<GameRecord, GameChange?> decide, CancellationToken cancellationToken)
+    {
+        while (true)
         {
-            var stored = await ReadGameAsync(scope.Connection, scope.Transaction, $"id = @id{ForUpdate}", cancellationToken, ("@id", gameId));
+            var stored = await GetGameAsync(gameId, cancellationToken);
             if (stored is null)
             {
                 return null;
             }
-            // Only committed records may be held: a later write of this transaction's group may still fail.
             var game = WithHostHeard(stored);
             if (decide(game) is not { } change)
             {
-                scope.AfterCommit(() => _live.Offer(stored));
                 return game;
             }
-            var g = change.Updated with { Version = stored.Version + 1 };
-            await ExecuteAsync(
-                scope,
-                """
-                UPDATE games SET last_host_ms = @lastHost, state_number = @number, card_to_play = @card, board = @board,
-                    player_lead_board = @lead, turn = @turn, scores = @scores, players_hands = @hands, event_text = @event, log_text = @log,
-                    end_state = @endState, end_duration = @duration, end_winner = @winner, end_disconnected_id = @disconnectedId,
-                    end_disconnected_name = @disconnectedName, ended_ms = @endedMs, version = @version
-                WHERE id = @id
-                """,
-                cancellationToken,
-                ("@lastHost", g.LastHostMs), ("@number", g.Number), ("@card", g.CardToPlay), ("@board", g.Board),
-                ("@lead", g.PlayerLeadBoard), ("@turn", g.Turn), ("@scores", g.Scores), ("@hands", g.PlayersHands),
-                ("@event", g.Event), ("@log", g.Log), ("@endState", g.End?.EndState), ("@duration", g.End?.Duration),
-                ("@winner", g.End?.Winner), ("@disconnectedId", g.End?.DisconnectedPlayerId),
-                ("@disconnectedName", g.End?.DisconnectedPlayer), ("@endedMs", g.End?.EndedMs), ("@version", g.Version), ("@id", gameId));
-            if (change.Result is { } result)
+            var updated = change.Updated with { Version = stored.Version + 1 };
+            if (await WriteAsync(scope => StoreChangeAsync(scope, stored.Version, updated, change.Result, cancellationToken), cancellationToken))
             {
-                await AddOnlineResultAsync(scope, "mp_wins", result.Winners, cancellationToken);
-                await AddOnlineResultAsync(scope, "mp_losses", result.Losers, cancellationToken);
+                return updated;
             }
-            scope.AfterCommit(() => _live.Offer(g));
-            return g;
-        }, cancellationToken);
+        }
+    }
+
+    /// <summary>Stores the change when the game is still at <paramref name="basisVersion"/>; answers whether it was.</summary>
+    private async Task<bool> StoreChangeAsync(WriteScope scope, long basisVersion, GameRecord g, OnlineResult? result, CancellationToken cancellationToken)
+    {
+        await using var command = Command(
+            scope.Connection,
+            scope.Transaction,
+            """
+            UPDATE games SET last_host_ms = @lastHost, state_number = @number, card_to_play = @card, board = @board,
+                player_lead_board = @lead, turn = @turn, scores = @scores, players_hands = @hands, event_text = @event, log_text = @log,
+                end_state = @endState, end_duration = @duration, end_winner = @winner, end_disconnected_id = @disconnectedId,
+                end_disconnected_name = @disconnectedName, ended_ms = @endedMs, version = @version
+            WHERE id = @id AND version = @basis
+            """,
+            ("@lastHost", g.LastHostMs), ("@number", g.Number), ("@card", g.CardToPlay), ("@board", g.Board),
+            ("@lead", g.PlayerLeadBoard), ("@turn", g.Turn), ("@scores", g.Scores), ("@hands", g.PlayersHands),
+            ("@event", g.Event), ("@log", g.Log), ("@endState", g.End?.EndState), ("@duration", g.End?.Duration),
+            ("@winner", g.End?.Winner), ("@disconnectedId", g.End?.DisconnectedPlayerId),
+            ("@disconnectedName", g.End?.DisconnectedPlayer), ("@endedMs", g.End?.EndedMs), ("@version", g.Version),
+            ("@id", g.Id), ("@basis", basisVersion));
+        if (await command.ExecuteNonQueryAsync(cancellationToken) == 0)
+        {
+            return false;
+        }
+        if (result is not null)
+        {
+            await AddOnlineResultAsync(scope, "mp_wins", result.Winners, cancellationToken);
+            await AddOnlineResultAsync(scope, "mp_losses", result.Losers, cancellationToken);
+        }
+        // Held only once committed: a later write of this transaction's group may still fail.
+        scope.AfterCommit(() => _live.Offer(g));
+        return true;
+    }
 
     private static async Task<int?> ScalarOrNullAsync(WriteScope scope, string sql, CancellationToken cancellationToken, params (string Name, object? Value)[] parameters)
     {
