@@ -55,6 +55,12 @@ public sealed class TextInput : Selectable, IPointerHandler, IUiDrawable
 
     public bool IsFocused { get; internal set; }
 
+    /// <summary>Set by <see cref="Focus"/> until the interface layer has moved the focus here.</summary>
+    internal bool WantsFocus { get; set; }
+
+    /// <summary>Takes the keyboard from the next frame on, as a tap on the field would (a dialog's first field, Tab).</summary>
+    public void Focus() => WantsFocus = true;
+
     bool IPointerHandler.KeepsDrag => false;
 
     /// <summary>Applies one frame of keyboard input; returns false when the field should lose focus.</summary>

@@ -31,6 +31,7 @@ public sealed class UiInputPass : IInputPass
         var underPointer = hit is { } node ? HandlerOf(node.Object) : null;
         var overImmediateMode = Gui.WasButtonAt(pointer);
         DropVanished();
+        TakeRequestedFocus(tree);
 
         if (PlayerInput.MousePressed)
         {
@@ -123,6 +124,29 @@ public sealed class UiInputPass : IInputPass
         {
             _focused.IsFocused = false;
             _focused = null;
+        }
+    }
+
+    /// <summary>Moves the focus to the last field, in drawing order, that asked for it with <see cref="TextInput.Focus"/>.</summary>
+    private void TakeRequestedFocus(UiTree tree)
+    {
+        foreach (var node in tree.Nodes)
+        {
+            if (node.Object.GetComponent<TextInput>() is not { WantsFocus: true } field)
+            {
+                continue;
+            }
+            field.WantsFocus = false;
+            if (!UiTree.IsLive(field) || !field.IsInteractable || !node.Interactable)
+            {
+                continue;
+            }
+            if (_focused is not null && _focused != field)
+            {
+                _focused.IsFocused = false;
+            }
+            field.IsFocused = true;
+            _focused = field;
         }
     }
 

@@ -7,8 +7,9 @@ namespace Tarnek.Network;
 
 /// <summary>
 /// The desktop's game-services sign-in: a modal dialog drawn over every scene that asks for a
-/// display name and an e-mail address. OK (or Enter) answers success once both are valid;
-/// Cancel (or Escape) answers a refusal. It takes the keyboard before anything under it.
+/// display name and an e-mail address. The name field has the keyboard at once and Tab moves
+/// between the fields. OK (or Enter) answers success once both are valid; Cancel (or Escape)
+/// answers a refusal. It takes the keyboard before anything under it.
 /// </summary>
 public sealed class SignInDialog : Component, IModalKeys
 {
@@ -19,6 +20,8 @@ public sealed class SignInDialog : Component, IModalKeys
     public const string CancelButton = "BtnSignInCancel";
     public const string NameHint = "Enter a display name of 1 to 24 characters.";
     public const string EmailHint = "Enter an e-mail address such as ana@example.com.";
+    public const string NamePlaceholder = "Your name on the leaderboards";
+    public const string EmailPlaceholder = "you@example.com";
     public const string Invitation = "Sign in to keep your results on the leaderboards.";
 
     /// <summary>Above every scene's canvases and pop-ups, under the scene transition's fade.</summary>
@@ -51,16 +54,17 @@ public sealed class SignInDialog : Component, IModalKeys
         var dialog = blocker.SceneObject.AddComponent<SignInDialog>();
         dialog._request = request;
         dialog._accepted = accepted;
-        dialog._name = Field(panel.SceneObject, NameField, "Display name", -96f, GameServicesAccount.MaxUserNameLength);
-        dialog._email = Field(panel.SceneObject, EmailField, "E-mail address", -176f, 254);
+        dialog._name = Field(panel.SceneObject, NameField, "Display name", NamePlaceholder, -88f, GameServicesAccount.MaxUserNameLength);
+        dialog._email = Field(panel.SceneObject, EmailField, "E-mail address", EmailPlaceholder, -186f, 254);
         dialog._hint = UiFactory.Label(panel.SceneObject, "Hint", Invitation, 20f, TextAlignment.MiddleCenter);
         dialog._hint.Color = UiTheme.TextMuted;
-        dialog._hint.Rect().Place(new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(480f, 56f));
+        dialog._hint.Rect().Place(new Vector2(0.5f, 1f), new Vector2(0f, -276f), new Vector2(480f, 48f));
         var ok = UiFactory.Button(panel.SceneObject, OkButton, "OK", dialog.Ok);
         ok.Rect().Place(new Vector2(0.5f, 0f), new Vector2(-112f, 32f), ButtonSize);
         var cancel = UiFactory.Button(panel.SceneObject, CancelButton, "Cancel", dialog.Cancel);
         cancel.Rect().Place(new Vector2(0.5f, 0f), new Vector2(112f, 32f), ButtonSize);
         cancel.GetComponent<UiImage>()!.Color = UiTheme.Surface;
+        dialog._name.Focus();
         return dialog;
     }
 
@@ -99,6 +103,11 @@ public sealed class SignInDialog : Component, IModalKeys
             PlayerInput.ConsumeKey(Key.Enter);
             Ok();
         }
+        else if (PlayerInput.WasKeyPressed(Key.Tab))
+        {
+            PlayerInput.ConsumeKey(Key.Tab);
+            (_name?.IsFocused == true ? _email : _name)?.Focus();
+        }
     }
 
     /// <summary>A dialog removed with its request unanswered answers a refusal.</summary>
@@ -118,10 +127,14 @@ public sealed class SignInDialog : Component, IModalKeys
         }
     }
 
-    private static TextInput Field(SceneObject panel, string name, string placeholder, float y, int limit)
+    /// <summary>A caption with its field under it, <paramref name="y"/> from the panel's top.</summary>
+    private static TextInput Field(SceneObject panel, string name, string caption, string placeholder, float y, int limit)
     {
+        var label = UiFactory.Label(panel, name + "Caption", caption, 20f);
+        label.Color = UiTheme.TextMuted;
+        label.Rect().Place(new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(FieldSize.X, 28f));
         var field = UiFactory.TextInput(panel, name, placeholder, limit);
-        field.Rect().Place(new Vector2(0.5f, 1f), new Vector2(0f, y), FieldSize);
+        field.Rect().Place(new Vector2(0.5f, 1f), new Vector2(0f, y - 30f), FieldSize);
         return field;
     }
 }

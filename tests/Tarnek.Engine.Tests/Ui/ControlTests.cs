@@ -70,6 +70,27 @@ public sealed class ControlTests
     }
 
     [Fact]
+    public void A_field_asked_to_focus_takes_the_typing_from_the_next_frame()
+    {
+        using var host = UiHosts.Create();
+        var canvas = UiHosts.PixelCanvas().SceneObject;
+        var first = UiFactory.TextInput(canvas, "First", "First").At(100, 100, 300, 50);
+        var second = UiFactory.TextInput(canvas, "Second", "Second").At(100, 200, 300, 50);
+        host.Step();
+
+        second.Focus();
+        host.Type("ab");
+        host.Step(2);
+        first.Focus();
+        host.Type("c");
+        host.Step(2);
+
+        Assert.Equal(("c", "ab"), (first.Text, second.Text));
+        Assert.True(first.IsFocused);
+        Assert.False(second.IsFocused);
+    }
+
+    [Fact]
     public void A_press_elsewhere_takes_the_focus_away()
     {
         using var host = UiHosts.Create();

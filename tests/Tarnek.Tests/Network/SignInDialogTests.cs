@@ -28,9 +28,9 @@ public sealed class SignInDialogTests : IDisposable
         _host.TapText("OK");
         _host.Step(3);
         Assert.True(_host.LastFrame.ShowsText(SignInDialog.NameHint));
-        _host.TapText("Display name");
+        _host.TapText(SignInDialog.NamePlaceholder);
         _host.Type("  Ana  ");
-        _host.TapText("E-mail address");
+        _host.TapText(SignInDialog.EmailPlaceholder);
         _host.Type("ana@example.com");
         _host.TapText("OK");
         _host.Step(10);
@@ -40,6 +40,21 @@ public sealed class SignInDialogTests : IDisposable
         Assert.Equal("Ana <ana@example.com>", _store.GetString(DialogSignIn.RememberedAccountKey));
         Assert.True(_store.Saves > 0);
         Assert.Equal(request.Account, new DialogSignIn().Authenticate(allowPrompt: false).Account);
+    }
+
+    [Fact]
+    public void The_keyboard_alone_fills_the_form_the_name_first_then_Tab_then_Enter()
+    {
+        var request = new DialogSignIn().Authenticate(allowPrompt: true);
+        _host.Step(2);
+
+        _host.Type("Bo");
+        _host.PressKey(Key.Tab);
+        _host.Type("bo@example.org");
+        _host.PressKey(Key.Enter);
+        _host.Step(6);
+
+        Assert.Equal(new GameServicesAccount("Bo", "bo@example.org"), request.Account);
     }
 
     [Fact]

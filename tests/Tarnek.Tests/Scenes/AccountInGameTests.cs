@@ -63,9 +63,9 @@ public sealed class AccountInGameTests : IAsyncLifetime
 
         service.SignInPlayGames();
         host.Step(2);
-        host.TapText("Display name");
+        // The name field has the keyboard as soon as the dialog opens.
         host.Type("Ana");
-        host.TapText("E-mail address");
+        host.TapText(SignInDialog.EmailPlaceholder);
         host.Type("ana@example.com");
         host.TapText("OK");
         Assert.True(host.RunUntil(() => service.ThisPlayer.id > 0, maxFrames: 100));
