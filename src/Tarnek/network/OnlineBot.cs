@@ -1,5 +1,4 @@
 using Tarnek.Engine.Backends.Headless;
-using Tarnek.Engine.Core;
 using Tarnek.Engine.Storage;
 using Tarnek.Shared;
 
@@ -8,13 +7,11 @@ namespace Tarnek.Network;
 /// <summary>
 /// One headless online player: a host of its own with the communication service, the lobby,
 /// the online client (and, in seat "player1", the match host) and the computer player in the
-/// local seat. Nothing is drawn. Its requests are awaited before each frame, so its simulated
-/// time stands still while the network works.
+/// local seat. Nothing is drawn; as on every headless host, simulated time stands still while
+/// a request is under way.
 /// </summary>
 public sealed class OnlineBot : IDisposable
 {
-    private static readonly TimeSpan RequestWaitLimit = TimeSpan.FromSeconds(60);
-
     public OnlineBot(BuildSettings build, string playerId, IReadOnlyList<KeyValuePair<string, string>> authForm, ISettingsStore settings, Random? shuffle = null, AppPaths? paths = null)
     {
         Host = new HeadlessHost(_ => { }, settings: settings, paths: paths);
@@ -37,15 +34,8 @@ public sealed class OnlineBot : IDisposable
     /// <summary>The end shown, or null while the game runs.</summary>
     public MPGameEnded? Ended => Client?.Ended;
 
-    /// <summary>Waits for the requests under way, then runs one frame.</summary>
-    public void Step()
-    {
-        if (!SpinWait.SpinUntil(() => Api.RequestsInFlight.Count == 0, RequestWaitLimit))
-        {
-            Log.Warning("OnlineBot: a request outlived its timeout");
-        }
-        Host.Step();
-    }
+    /// <summary>Runs one frame (after the requests its tasks wait on have answered).</summary>
+    public void Step() => Host.Step();
 
     /// <summary>Ends the bot's host as an application quit would (a host still in a game reports its departure).</summary>
     public void Dispose() => Host.Dispose();

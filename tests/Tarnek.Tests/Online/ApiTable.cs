@@ -6,9 +6,8 @@ using Tarnek.Tests.Support;
 namespace Tarnek.Tests.Online;
 
 /// <summary>
-/// One headless device with a communication service against the test server: frames of 1/60 s,
-/// and before every frame the service's requests are awaited, so simulated time stands still
-/// while the network works.
+/// One headless device with a communication service against the test server: frames of 1/60 s;
+/// the headless host holds simulated time while a request is under way.
 /// </summary>
 internal sealed class ApiTable : IAsyncDisposable
 {
@@ -52,12 +51,7 @@ internal sealed class ApiTable : IAsyncDisposable
 
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++)
-        {
-            AwaitRequests();
-            Host.Step();
-        }
-        AwaitRequests();
+        Host.Step(frames);
     }
 
     public void AdvanceSeconds(double seconds) => Step((int)Math.Ceiling(seconds * 60));
@@ -80,7 +74,4 @@ internal sealed class ApiTable : IAsyncDisposable
         Host.Dispose();
         await Server.DisposeAsync();
     }
-
-    private void AwaitRequests() =>
-        Assert.True(SpinWait.SpinUntil(() => Api.RequestsInFlight.Count == 0, TimeSpan.FromSeconds(30)), "a request did not end");
 }

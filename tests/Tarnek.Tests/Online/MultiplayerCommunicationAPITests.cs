@@ -216,9 +216,10 @@ public sealed class MultiplayerCommunicationAPITests
         record.duration = "0";
         record.disconnectedPlayerID = players[0].Id;
 
-        _ = table.Api.EndGame(record, forced: true);
+        var waiting = table.Api.EndGame(record, forced: true);
         Assert.Single(table.Api.RequestsInFlight);
-        table.Step();
+        table.Api.StartTask(waiting);
+        table.Step(2);
 
         Assert.Equal(Status.GameEnded, table.Api.status);
         Assert.Empty(table.Client.Ends);

@@ -40,7 +40,6 @@ public sealed class OnlinePvPSceneTests
                 {
                     bot.Step();
                 }
-                Assert.True(SpinWait.SpinUntil(() => api.RequestsInFlight.Count == 0, TimeSpan.FromSeconds(30)));
                 host.Step();
                 if (host.World.FindFirst<Client>(true) is { isClientTurn: true, IsCardInFlight: false } client && frame % 30 == 0)
                 {
