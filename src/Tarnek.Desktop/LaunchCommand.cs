@@ -70,6 +70,10 @@ public static class LaunchCommand
         {
             Description = "The human's seat plays by itself.",
         };
+        var frameReport = new Option<bool>("--frame-report")
+        {
+            Description = "Print when the first frames are shown and, at the end, peak memory and processor time per frame.",
+        };
         var root = new RootCommand("Tarnek, a trick-taking card game for four seats in two partnerships.")
         {
             profile,
@@ -87,6 +91,7 @@ public static class LaunchCommand
             account,
             guest,
             autoplay,
+            frameReport,
         };
         root.SetAction(parse => GameLauncher.Run(new LaunchOptions(
             parse.GetValue(profile),
@@ -103,7 +108,8 @@ public static class LaunchCommand
             parse.GetValue(menuScreen),
             parse.GetValue(account),
             parse.GetValue(guest),
-            parse.GetValue(autoplay))));
+            parse.GetValue(autoplay),
+            parse.GetValue(frameReport))));
         return root;
     }
 }

@@ -16,4 +16,5 @@ public sealed record LaunchOptions(
     string? MenuScreen = null,
     string? Account = null,
     bool Guest = false,
-    bool Autoplay = false);
+    bool Autoplay = false,
+    bool FrameReport = false);
