@@ -1,6 +1,8 @@
+using Tarnek.Assets;
 using Tarnek.Engine.Backends.Headless;
 using Tarnek.Engine.Backends.Raylib;
 using Tarnek.Engine.Core;
+using Tarnek.Engine.Rendering;
 using Tarnek.Engine.Storage;
 using Tarnek.Network;
 using Tarnek.Shared;
@@ -10,6 +12,9 @@ namespace Tarnek.Desktop;
 /// <summary>Sets up the profile, the log and the settings, picks a back end and runs the game.</summary>
 public static class GameLauncher
 {
+    /// <summary>Pictures not yet in the art cache are drawn ahead from about a second after start, clear of start-up.</summary>
+    private const int ArtFillFrame = 60;
+
     public static int Run(LaunchOptions options)
     {
         AppPaths paths;
@@ -65,14 +70,23 @@ public static class GameLauncher
         }
         using var host = new GameHost(backend, services.Settings, paths);
         EngineSetup.AddStandardPasses(host);
-        if (!TarnekGame.Install(host.World, options.Scene, gameOptions))
+        var artCache = backend.IsHeadless ? null : OpenArtCache(paths);
+        if (!TarnekGame.Install(host.World, options.Scene, gameOptions, artCache))
         {
             return 2;
         }
         var limit = options.Frames is { } frames ? new FrameLimit(frames) : null;
         var result = 0;
+        var framesRun = 0;
+        var report = options.FrameReport ? new FrameReport(options.Frames ?? int.MaxValue) : null;
         host.Run(() =>
         {
+            framesRun++;
+            report?.FrameShown();
+            if (framesRun == ArtFillFrame)
+            {
+                artCache?.StartFillingMissing();
+            }
             if (limit?.IsReached(host) != true)
             {
                 return false;
@@ -83,6 +97,8 @@ public static class GameLauncher
             }
             return true;
         });
+        report?.Finish();
+        artCache?.WaitForWrites();
         return result;
     }
 
@@ -113,6 +129,14 @@ public static class GameLauncher
         }
         signIn = () => new FixedAccountSignIn(account);
         return true;
+    }
+
+    /// <summary>The drawn pictures' cache, shared by every profile, with older versions' files removed.</summary>
+    private static ArtCache OpenArtCache(AppPaths paths)
+    {
+        var cache = new ArtCache(Path.Combine(paths.Root, "cache", "art"), GameAssets.ArtVersion);
+        cache.RemoveOtherVersions();
+        return cache;
     }
 
     private static IPlatformBackend CreateBackend(LaunchOptions options, bool antialiasing) => options.Headless

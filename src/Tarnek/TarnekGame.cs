@@ -1,5 +1,6 @@
 using Tarnek.Assets;
 using Tarnek.Engine.Core;
+using Tarnek.Engine.Rendering;
 using Tarnek.Scenes;
 using Tarnek.Shared;
 
@@ -12,10 +13,11 @@ public static class TarnekGame
     /// Installs the game into <paramref name="world"/> and asks for <paramref name="startScene"/>
     /// (the main menu when null); false, with a log line, when no scene has that name. Without
     /// <paramref name="options"/> the game runs offline, with no account service.
+    /// A window passes an <paramref name="artCache"/>, so drawn pictures are read from it on later runs.
     /// </summary>
-    public static bool Install(World world, string? startScene = null, GameOptions? options = null)
+    public static bool Install(World world, string? startScene = null, GameOptions? options = null, ArtCache? artCache = null)
     {
-        GameAssets.RegisterAll();
+        GameAssets.RegisterAll(artCache);
         options ??= new GameOptions();
         world.Services.Replace(options);
         SceneCatalog.RegisterAll(world, options);

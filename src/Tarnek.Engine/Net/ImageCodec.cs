@@ -42,4 +42,21 @@ public static class ImageCodec
         using var encoded = skImage.Encode(SKEncodedImageFormat.Png, 100);
         return encoded.ToArray();
     }
+
+    /// <summary>
+    /// Encodes <paramref name="image"/> as a lossless PNG file's bytes, compressed at
+    /// <paramref name="compressionLevel"/> (0, none, to 9, smallest and slowest).
+    /// </summary>
+    public static unsafe byte[] EncodePng(ImageData image, int compressionLevel)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        fixed (byte* pixels = image.Rgba)
+        {
+            using var pixmap = new SKPixmap(info, (nint)pixels, image.Width * 4);
+            using var encoded = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, Math.Clamp(compressionLevel, 0, 9)))
+                ?? throw new InvalidOperationException("PNG encoding failed.");
+            return encoded.ToArray();
+        }
+    }
 }

@@ -15,30 +15,48 @@ public static class GameAssets
     private static readonly SKColor GreenBottom = new(0x1C, 0x6B, 0x34);
     private static readonly SKColor GreenEdge = new(0x0C, 0x33, 0x18);
 
-    // Once per process: registering again would swap every sprite for a fresh, undrawn copy
-    // while hosts on other threads are reading them.
-    private static readonly Lazy<bool> _registered = new(() =>
-    {
-        foreach (var (path, sprite) in Sprites())
-        {
-            Resources.RegisterSprite(path, sprite);
-        }
-        foreach (var (path, clip) in Sounds())
-        {
-            Resources.RegisterSound(path, clip);
-        }
-        return true;
-    });
+    private static readonly object _gate = new();
+    private static bool _registered;
 
-    /// <summary>Registers every sprite and sound under its resource path; calling it again changes nothing.</summary>
-    public static void RegisterAll() => _ = _registered.Value;
+    /// <summary>
+    /// The version of the art the code in this build draws, which names its folder in the art
+    /// cache: it changes whenever this assembly is built from changed code, so a cache never
+    /// serves pictures an older build drew.
+    /// </summary>
+    public static string ArtVersion { get; } = typeof(GameAssets).Assembly.ManifestModule.ModuleVersionId.ToString("N");
+
+    /// <summary>
+    /// Registers every sprite and sound under its resource path, once per process: registering
+    /// again would swap every sprite for a fresh, undrawn copy while hosts on other threads are
+    /// reading them, so later calls change nothing. With <paramref name="cache"/> (given by the
+    /// window, the only caller in its process), drawn pictures keep PNG copies there.
+    /// </summary>
+    public static void RegisterAll(ArtCache? cache = null)
+    {
+        lock (_gate)
+        {
+            if (_registered)
+            {
+                return;
+            }
+            _registered = true;
+            foreach (var (path, sprite) in Sprites(cache))
+            {
+                Resources.RegisterSprite(path, sprite);
+            }
+            foreach (var (path, clip) in Sounds())
+            {
+                Resources.RegisterSound(path, clip);
+            }
+        }
+    }
 
     /// <summary>Every sprite with its resource path, in registration order; nothing is drawn yet.</summary>
-    public static IReadOnlyList<(string Path, Sprite Sprite)> Sprites()
+    public static IReadOnlyList<(string Path, Sprite Sprite)> Sprites(ArtCache? cache = null)
     {
         var sprites = new List<(string, Sprite)>();
         void Add(string path, int width, int height, Func<ImageData> draw) =>
-            sprites.Add((path, new Sprite(new Texture(path, width, height, draw))));
+            sprites.Add((path, new Sprite(new Texture(path, width, height, draw, cache))));
 
         for (var index = 0; index < 52; index++)
         {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tarnek.Engine.Rendering;
 
 namespace Tarnek.Engine.Backends.Raylib;
@@ -12,15 +13,31 @@ internal static class Premultiplied
     public static byte[] FromStraightRgba(ReadOnlySpan<byte> rgba)
     {
         var result = new byte[rgba.Length];
+        CopyFromStraightRgba(rgba, result);
+        return result;
+    }
+
+    /// <summary>Writes straight RGBA pixels into <paramref name="destination"/> with each colour multiplied by its alpha.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void CopyFromStraightRgba(ReadOnlySpan<byte> rgba, Span<byte> destination)
+    {
         for (var i = 0; i + 3 < rgba.Length; i += 4)
         {
             var alpha = rgba[i + 3];
-            result[i] = Scale(rgba[i], alpha);
-            result[i + 1] = Scale(rgba[i + 1], alpha);
-            result[i + 2] = Scale(rgba[i + 2], alpha);
-            result[i + 3] = alpha;
+            if (alpha == 255)
+            {
+                destination[i] = rgba[i];
+                destination[i + 1] = rgba[i + 1];
+                destination[i + 2] = rgba[i + 2];
+            }
+            else
+            {
+                destination[i] = Scale(rgba[i], alpha);
+                destination[i + 1] = Scale(rgba[i + 1], alpha);
+                destination[i + 2] = Scale(rgba[i + 2], alpha);
+            }
+            destination[i + 3] = alpha;
         }
-        return result;
     }
 
     /// <summary>
