@@ -16,15 +16,20 @@ namespace Tarnek.Engine.Core;
 /// A host enters its context for every frame and leaves it afterwards; creating a host also
 /// enters its context for the code that created it, so a test can read its host between frames.
 /// A simulation makes a context of its own (no host) and enters it for its run. The context
-/// flows into tasks started under it (it is an async-local value), so a request's completion
-/// reaches the queue of the host that sent it.
+/// flows into tasks started under it (it is an async-local value), so work started under a host
+/// sees that host; an HTTP request also keeps the queue of the host that sent it, so its
+/// completion runs in a frame of that host. Between frames, <c>using (host.Enter()) { ... }</c>
+/// reaches a chosen host.
+/// </para>
+/// <para>
+/// Services that outlive scenes live in <see cref="World.Services"/>, once per host.
 /// </para>
 /// </summary>
 public sealed class HostContext
 {
     private static readonly AsyncLocal<HostContext?> _current = new();
-    private ISettingsStore _settings;
     private static int _throwawayFolders;
+    private ISettingsStore _settings;
     private AppPaths? _paths;
 
     /// <param name="world">The world; a fresh one when null.</param>
