@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.Diagnostics;
 using Tarnek.Engine.Core;
 using Tarnek.Simulation;
 
@@ -19,27 +18,36 @@ public static class SimulateCommand
         {
             Description = "Seed of the shuffles; the same seed gives the same games. A fresh seed when absent.",
         };
+        var threads = new Option<int>("--threads")
+        {
+            Description = "Number of threads playing the games (default: one per core); the totals are the same for any number.",
+            DefaultValueFactory = _ => Environment.ProcessorCount,
+        };
         var command = new Command("simulate", "Play complete single-player games headless and print statistics.")
         {
             games,
             seed,
+            threads,
         };
-        command.SetAction(parseResult => Run(parseResult.GetValue(games), parseResult.GetValue(seed)));
+        command.SetAction(parseResult => Run(parseResult.GetValue(games), parseResult.GetValue(seed), parseResult.GetValue(threads)));
         return command;
     }
 
-    private static int Run(int games, int? seed)
+    private static int Run(int games, int? seed, int threads)
     {
         if (games < 1)
         {
             Console.Error.WriteLine("--games must be at least 1.");
             return 1;
         }
+        if (threads < 1)
+        {
+            Console.Error.WriteLine("--threads must be at least 1.");
+            return 1;
+        }
         var usedSeed = seed ?? ProcessRandom.Instance.Next();
-        var clock = Stopwatch.StartNew();
-        var tally = new MatchSimulator(usedSeed).Run(games);
-        clock.Stop();
-        Console.Write(SimulationReport.Format(tally, usedSeed, clock.Elapsed));
+        var tally = new MatchSimulator(usedSeed).Run(games, threads);
+        Console.Write(SimulationReport.Format(tally, usedSeed, tally.PlayTime));
         return 0;
     }
 }

@@ -2,37 +2,39 @@ using Tarnek.Engine.Core;
 
 namespace Tarnek.Cards;
 
-/// <summary>The pack: an ordered list of cards whose first element is the top.</summary>
+/// <summary>
+/// The pack: an ordered row of cards whose first element is the top. Drawing moves the top on
+/// instead of shifting the rest, and a pack can be filled again for the next hand, so a game
+/// deals every hand from one pack of the same 52 shared card objects.
+/// </summary>
 public sealed class Deck
 {
-    private readonly List<Card> _cards;
+    private const int PackSize = 52;
+
+    private readonly Card[] _cards = new Card[PackSize];
+    private int _top;
 
     /// <summary>All 52 cards: suits in ascending enumeration value, each Two to Ace.</summary>
     public Deck()
     {
-        _cards = new List<Card>(52);
-        foreach (var suit in Enum.GetValues<Suit>())
-        {
-            for (var face = FaceValue.Two; face <= FaceValue.Ace; face++)
-            {
-                _cards.Add(new Card(suit, face));
-            }
-        }
+        Refill();
     }
 
-    public IReadOnlyList<Card> cards => _cards;
+    /// <summary>The cards not yet drawn, top first.</summary>
+    public IReadOnlyList<Card> cards => new ArraySegment<Card>(_cards, _top, Count);
 
-    public int Count => _cards.Count;
+    public int Count => PackSize - _top;
 
-    public Card this[int position] => _cards[position];
+    /// <exception cref="ArgumentOutOfRangeException">No card lies at <paramref name="position"/>.</exception>
+    public Card this[int position] => (uint)position < (uint)Count
+        ? _cards[_top + position]
+        : throw new ArgumentOutOfRangeException(nameof(position), position, "No card lies at this position of the pack.");
 
     /// <summary>Removes and returns the top card.</summary>
-    public Card Draw()
-    {
-        var top = _cards[0];
-        _cards.RemoveAt(0);
-        return top;
-    }
+    /// <exception cref="InvalidOperationException">The pack is empty.</exception>
+    public Card Draw() => _top < PackSize
+        ? _cards[_top++]
+        : throw new InvalidOperationException("The pack is empty.");
 
     /// <summary>Shuffles with the process's generator, so two packs made back to back differ.</summary>
     public void Shuffle() => Shuffle(ProcessRandom.Instance);
@@ -44,12 +46,23 @@ public sealed class Deck
     /// </summary>
     public void Shuffle(Random random)
     {
-        for (var i = 0; i < _cards.Count - 1; i++)
+        var count = Count;
+        for (var i = 0; i < count - 1; i++)
         {
-            SwapCards(i, random.Next(i, _cards.Count));
+            SwapCards(i, random.Next(i, count));
         }
     }
 
+    /// <summary>Puts all 52 cards back in the order of a new pack.</summary>
+    internal void Refill()
+    {
+        for (var position = 0; position < PackSize; position++)
+        {
+            _cards[position] = Card.InPackOrder(position);
+        }
+        _top = 0;
+    }
+
     private void SwapCards(int index1, int index2) =>
-        (_cards[index1], _cards[index2]) = (_cards[index2], _cards[index1]);
+        (_cards[_top + index1], _cards[_top + index2]) = (_cards[_top + index2], _cards[_top + index1]);
 }

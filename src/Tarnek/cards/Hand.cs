@@ -8,7 +8,9 @@ namespace Tarnek.Cards;
 /// <summary>One seat's cards, in order.</summary>
 public sealed class Hand
 {
-    private static readonly Suit[] SortedSuitOrder = [Suit.Spades, Suit.Hearts, Suit.Clubs, Suit.Diamonds];
+
+    /// <summary>The most cards a hand holds: six dealt and three more for each of two runs of the pack.</summary>
+    private const int LargestHand = 12;
 
     public Hand()
     {
@@ -28,28 +30,46 @@ public sealed class Hand
 
     public int NumCards => Cards.Count;
 
-    public bool ContainsCard(Card card)
+    public bool ContainsCard(Card card) => IndexOf(card) >= 0;
+
+    /// <summary>The position of the first card with the same text form as <paramref name="card"/>, or -1.</summary>
+    public int IndexOf(Card card)
     {
-        var text = card.ToString();
-        foreach (var held in Cards)
+        var cards = Cards;
+        for (var i = 0; i < cards.Count; i++)
         {
-            if (held.ToString() == text)
+            if (cards[i].IsSameCard(card))
             {
-                return true;
+                return i;
             }
         }
-        return false;
+        return -1;
     }
 
-    /// <summary>Groups the hand by suit (Spades, Hearts, Clubs, Diamonds), each group highest first.</summary>
+    /// <summary>
+    /// Groups the hand by suit (Spades, Hearts, Clubs, Diamonds), each group highest first. The
+    /// cards are reordered in place by a stable insertion sort, which keeps cards of equal rank
+    /// in their order as the exchange sort within each suit group does.
+    /// </summary>
     public void SortHand()
     {
-        var sorted = new List<Card>(Cards.Count);
-        foreach (var suit in SortedSuitOrder)
+        var cards = Cards;
+        for (var i = 1; i < cards.Count; i++)
         {
-            sorted.AddRange(SortCardsByFaceValue(Cards.FindAll(c => c.Suit == suit)));
+            var moving = cards[i];
+            var key = moving.HandOrder;
+            if (cards[i - 1].HandOrder <= key)
+            {
+                continue;
+            }
+            var j = i - 1;
+            while (j >= 0 && cards[j].HandOrder > key)
+            {
+                cards[j + 1] = cards[j];
+                j--;
+            }
+            cards[j + 1] = moving;
         }
-        Cards = sorted;
     }
 
     /// <summary>Sorts <paramref name="c"/> in place by descending face value (an exchange sort) and returns it.</summary>
@@ -70,6 +90,13 @@ public sealed class Hand
             }
         }
         return c;
+    }
+
+    /// <summary>Empties the hand for a new deal, keeping room for its largest size.</summary>
+    internal void ClearForDeal()
+    {
+        Cards.Clear();
+        Cards.EnsureCapacity(LargestHand);
     }
 
     public List<string> ConvertHandToRNames() => Cards.ConvertAll(c => c.ToRName());

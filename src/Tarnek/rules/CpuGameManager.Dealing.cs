@@ -92,7 +92,7 @@ public sealed partial class CpuGameManager
     public void DealNewGame()
     {
         var kicked = trumph;
-        deck = CardMethods.DealNewGame(ref kicked, p1, p2, op1, op2, _shuffleRandom);
+        deck = CardMethods.DealNewGame(ref kicked, p1, p2, op1, op2, _shuffleRandom, deck ?? new Deck());
         trumph = kicked;
         ResolveKickPoints();
         if (isMPPlay || endGame)
@@ -136,10 +136,13 @@ public sealed partial class CpuGameManager
             Award(PointReason.Kick, Partnership.Opponents, points, kicked.FaceVal);
             kicker = op1.Deal ? op1 : op2;
         }
-        var message = kicker.Name + " kicked " + kicked.FaceVal + " of " + kicked.Suit;
-        Table.EventText.SetEventText(message);
-        ShowMessage(message, MessageYellow);
-        AddToGameLog(message + "\n");
+        Table.EventText.SetCardEvent(kicker.Name, " kicked ", kicked);
+        if (ShowsTexts)
+        {
+            var message = Table.EventText.EventText!;
+            ShowMessage(message, MessageYellow);
+            AddToGameLog(message + "\n");
+        }
         CheckFor14Points();
     }
 
@@ -224,7 +227,10 @@ public sealed partial class CpuGameManager
             return ranMessage;
         }
         Award(PointReason.BegPointGiven, beggars, 1);
-        AddToGameLog(gaveMessage + "\n");
+        if (_gameLog is not null)
+        {
+            AddToGameLog(gaveMessage + "\n");
+        }
         return gaveMessage;
     }
 

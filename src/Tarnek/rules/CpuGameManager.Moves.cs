@@ -99,6 +99,20 @@ public sealed partial class CpuGameManager
         return false;
     }
 
+    /// <summary>
+    /// Makes this engine ready for another game, as the table prepares one when its scene starts:
+    /// the trick table cleared, the event text back to "____", the end of the last game forgotten,
+    /// then a new game set up (dealt by the seat after the stored last dealer). The simulator
+    /// plays many games on one engine this way.
+    /// </summary>
+    public void SetUpAnotherGame()
+    {
+        Table.Board.ClearAllGlobals();
+        Table.EventText.ClearEventText();
+        InitializeProperties();
+        SetUpNewGame();
+    }
+
     /// <summary>After a scored hand that did not end the game: the deal passes to the next seat, which leads, and a new hand may be dealt.</summary>
     public void PassTheDeal()
     {

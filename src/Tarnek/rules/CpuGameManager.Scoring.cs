@@ -15,40 +15,40 @@ public sealed partial class CpuGameManager
     public void SetInitialPlayerPointProperties()
     {
         var trump = KickedCard;
-        var high = CardMethods.DetermineAndSetHigh(p1, p2, op1, op2, trump);
-        var low = CardMethods.DetermineAndSetLow(p1, p2, op1, op2, trump);
-        var jack = CardMethods.SetHasJack(p1, p2, op1, op2, trump);
+        var high = CardMethods.FlagHigh(p1, p2, op1, op2, trump);
+        var low = CardMethods.FlagLow(p1, p2, op1, op2, trump);
+        var jack = CardMethods.FlagJack(p1, p2, op1, op2, trump);
         if (IsDebugging)
         {
             DebugLog("Printing from SetInitialPlayerPointProperties: \n"
-                + "High Card: " + high + "\n"
-                + "Low Card: " + low + "\n"
-                + jack);
+                + "High Card: " + HolderPacket(high, CardMethods.ReturnHighestTrumphInHand) + "\n"
+                + "Low Card: " + HolderPacket(low, CardMethods.ReturnLowestTrumphInHand) + "\n"
+                + (jack?.Name ?? "Jack Not in Play"));
         }
     }
 
     /// <summary>Scores high, low, jack, hang jack and game for the finished hand; true when the game has ended.</summary>
     public bool EndHandResolvePoints()
     {
-        var playerText = string.Empty;
-        var opponentText = string.Empty;
-
-        if (AwardOnePoint(PointReason.High, p1.HasHigh || p2.HasHigh, op1.HasHigh || op2.HasHigh, " got 1 point for High\n", ref playerText, ref opponentText)
-            || AwardOnePoint(PointReason.Low, p1.HasLow || p2.HasLow, op1.HasLow || op2.HasLow, " got 1 point for Low\n", ref playerText, ref opponentText)
-            || AwardOnePoint(PointReason.Jack, p1.HasJack || p2.HasJack, op1.HasJack || op2.HasJack, " got 1 point for Jack\n", ref playerText, ref opponentText)
-            || AwardHangJack(ref playerText, ref opponentText))
+        var summary = default(HandSummary);
+        if (AwardOnePoint(PointReason.High, p1.HasHigh || p2.HasHigh, op1.HasHigh || op2.HasHigh, ref summary)
+            || AwardOnePoint(PointReason.Low, p1.HasLow || p2.HasLow, op1.HasLow || op2.HasLow, ref summary)
+            || AwardOnePoint(PointReason.Jack, p1.HasJack || p2.HasJack, op1.HasJack || op2.HasJack, ref summary)
+            || AwardHangJack(ref summary))
         {
-            UpdateScoreBoardAndGameLog(playerText, opponentText, true);
+            LogHandSummary(summary);
             return true;
         }
 
         var playerTeamGetsGame = p1.GameScore > op1.GameScore || (p1.GameScore == op1.GameScore && (op1.Deal || op2.Deal));
-        var ended = AwardOnePoint(PointReason.Game, playerTeamGetsGame, !playerTeamGetsGame, " got 1 point for Game\n", ref playerText, ref opponentText);
-        UpdateScoreBoardAndGameLog(playerText, opponentText, true);
-        if (ended)
+        var ended = AwardOnePoint(PointReason.Game, playerTeamGetsGame, !playerTeamGetsGame, ref summary);
+        LogHandSummary(summary);
+        if (ended || !(ShowsTexts || IsDebugging))
         {
-            return true;
+            return ended;
         }
+        var playerText = summary.Text(Partnership.Players, p1.Name);
+        var opponentText = summary.Text(Partnership.Opponents, op1.Name);
         RunFloatingTextRemoveNewLine([(playerText, SummaryGreen), (opponentText, SummaryRed)]);
         if (IsDebugging)
         {
@@ -107,28 +107,27 @@ public sealed partial class CpuGameManager
     }
 
     /// <summary>One point to the first flagged partnership, its line added, then the 14-point check.</summary>
-    private bool AwardOnePoint(PointReason reason, bool playerTeam, bool opponentTeam, string line, ref string playerText, ref string opponentText)
+    private bool AwardOnePoint(PointReason reason, bool playerTeam, bool opponentTeam, ref HandSummary summary)
     {
         if (playerTeam)
         {
             Award(reason, Partnership.Players, 1);
-            playerText += p1.Name + line;
+            summary.Add(Partnership.Players, reason);
         }
         else if (opponentTeam)
         {
             Award(reason, Partnership.Opponents, 1);
-            opponentText += op1.Name + line;
+            summary.Add(Partnership.Opponents, reason);
         }
         return CheckFor14Points();
     }
 
-    private bool AwardHangJack(ref string playerText, ref string opponentText)
+    private bool AwardHangJack(ref HandSummary summary)
     {
-        const string line = " got 3 points for Hang Jack\n";
         if (p1.HangJack || p2.HangJack)
         {
             Award(PointReason.HangJack, Partnership.Players, HangJackPoints);
-            playerText += p1.Name + line;
+            summary.Add(Partnership.Players, PointReason.HangJack);
             if (!isMPPlay)
             {
                 PlayerWebServices.IncrementHangjacksBy1();
@@ -137,7 +136,7 @@ public sealed partial class CpuGameManager
         else if (op1.HangJack || op2.HangJack)
         {
             Award(PointReason.HangJack, Partnership.Opponents, HangJackPoints);
-            opponentText += op1.Name + line;
+            summary.Add(Partnership.Opponents, PointReason.HangJack);
             if (!isMPPlay)
             {
                 PlayerWebServices.IncrementAIHangjacksBy1();
@@ -145,6 +144,21 @@ public sealed partial class CpuGameManager
         }
         return CheckFor14Points();
     }
+
+    /// <summary>The scores to the display and the hand's summary with its separator to the game log.</summary>
+    private void LogHandSummary(HandSummary summary)
+    {
+        if (_gameLog is null)
+        {
+            UpdateScoreBoard();
+            return;
+        }
+        UpdateScoreBoardAndGameLog(summary.Text(Partnership.Players, p1.Name), summary.Text(Partnership.Opponents, op1.Name), true);
+    }
+
+    /// <summary>The high or low result as the diagnostics show it: the holder's extreme trump and name.</summary>
+    private InfoPacket? HolderPacket(Player? holder, Func<Hand, Card, Card?> extremeTrump) =>
+        holder is null ? null : new InfoPacket(extremeTrump(holder.Hand, KickedCard)!, holder.Name);
 
     private void UpdateScoreBoardAndGameLog(string tp, string to, bool endLine)
     {

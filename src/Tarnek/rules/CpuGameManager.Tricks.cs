@@ -8,7 +8,7 @@ public sealed partial class CpuGameManager
     /// <summary>The first seat named <paramref name="pName"/> (Player 1, Opponent 1, Player 2, Opponent 2) alone has the turn.</summary>
     public void SetTurn(string pName)
     {
-        var named = Array.Find(_seatsInTurnOrder, seat => seat.Name == pName);
+        var named = pName == p1.Name ? p1 : pName == op1.Name ? op1 : pName == p2.Name ? p2 : pName == op2.Name ? op2 : null;
         if (named is null)
         {
             return;
@@ -22,7 +22,7 @@ public sealed partial class CpuGameManager
     /// <summary>The turn passes to the next seat in turn order; nothing changes when nobody has it.</summary>
     public void SwitchTurns()
     {
-        var current = Array.Find(_seatsInTurnOrder, seat => seat.Turn);
+        var current = p1.Turn ? p1 : op1.Turn ? op1 : p2.Turn ? p2 : op2.Turn ? op2 : null;
         if (current is null)
         {
             return;
@@ -105,22 +105,16 @@ public sealed partial class CpuGameManager
     public string? EndRound()
     {
         var trump = KickedCard;
-        var jack = new Card(trump.Suit, FaceValue.Jack).ToString();
         var c1 = Board.c1 ?? throw TrickNotFull();
         var c2 = Board.c2 ?? throw TrickNotFull();
         var oc1 = Board.oc1 ?? throw TrickNotFull();
         var oc2 = Board.oc2 ?? throw TrickNotFull();
         var points = CardMethods.ReturnGamePointsOneRound(c1, c2, oc1, oc2);
         var winning = Board.cLead ?? throw new InvalidOperationException("The trick has no lead card.");
-        foreach (var card in new[] { c1, c2, oc1, oc2 })
-        {
-            var trumpsNonTrump = winning.Suit != trump.Suit && card.Suit == trump.Suit;
-            var beatsInSuit = card.Suit == winning.Suit && card.FaceVal > winning.FaceVal;
-            if (trumpsNonTrump || beatsInSuit)
-            {
-                winning = card;
-            }
-        }
+        winning = Beats(c1, winning, trump.Suit);
+        winning = Beats(c2, winning, trump.Suit);
+        winning = Beats(oc1, winning, trump.Suit);
+        winning = Beats(oc2, winning, trump.Suit);
         Board.PrintCardsOnBoard();
         if (IsDebugging)
         {
@@ -129,10 +123,9 @@ public sealed partial class CpuGameManager
         }
         Board.ClearCardsOnBoard();
 
-        var winningText = winning.ToString();
-        var winner = winningText == c1.ToString() ? p1
-            : winningText == c2.ToString() ? p2
-            : winningText == oc1.ToString() ? op1
+        var winner = winning.IsSameCard(c1) ? p1
+            : winning.IsSameCard(c2) ? p2
+            : winning.IsSameCard(oc1) ? op1
             : op2;
         var playerTeamWon = winner == p1 || winner == p2;
         if (playerTeamWon)
@@ -149,11 +142,11 @@ public sealed partial class CpuGameManager
         }
         Board.pLead = winner.Name;
         SetTurn(winner.Name);
-        Table.EventText.SetEventText(winner.Name + " won with " + winning.FaceVal + " of " + winning.Suit);
+        Table.EventText.SetCardEvent(winner.Name, " won with ", winning);
 
         var capturedJack = playerTeamWon
-            ? oc1.ToString() == jack || oc2.ToString() == jack
-            : c1.ToString() == jack || c2.ToString() == jack;
+            ? oc1.Is(trump.Suit, FaceValue.Jack) || oc2.Is(trump.Suit, FaceValue.Jack)
+            : c1.Is(trump.Suit, FaceValue.Jack) || c2.Is(trump.Suit, FaceValue.Jack);
         if (capturedJack)
         {
             HandleHangJack(winner.Name);
@@ -233,6 +226,14 @@ public sealed partial class CpuGameManager
     {
         op1.GameScore += amt;
         op2.GameScore = op1.GameScore;
+    }
+
+    /// <summary>A card takes the trick from the winning one by trumping a plain card, or by rank within its suit.</summary>
+    private static Card Beats(Card card, Card winning, Suit trumps)
+    {
+        var trumpsNonTrump = winning.Suit != trumps && card.Suit == trumps;
+        var beatsInSuit = card.Suit == winning.Suit && card.FaceVal > winning.FaceVal;
+        return trumpsNonTrump || beatsInSuit ? card : winning;
     }
 
     private static InvalidOperationException TrickNotFull() => new("The trick is not complete.");

@@ -18,6 +18,9 @@ public sealed partial class CpuGameManager
     private const string PlayerWin = "playerWin";
     private const string OpponentWin = "opponentWin";
 
+    /// <summary>The settings key of the seat that dealt the latest hand.</summary>
+    internal const string LastDealerKey = "CPUManagerLastDealer";
+
     private static readonly Color MessageYellow = new(1f, 235f / 255f, 4f / 255f, 1f);
     private static readonly Color SummaryGreen = new(0f, 1f, 0f, 1f);
     private static readonly Color SummaryRed = new(252f / 255f, 92f / 255f, 101f / 255f, 1f);
@@ -49,11 +52,12 @@ public sealed partial class CpuGameManager
     /// <summary>This game's trick table, points and event text.</summary>
     public GameTable Table { get; }
 
-    public List<Action> endGameCallbacks { get; }
+    /// <summary>Made on first use: nothing adds to the three callback lists, and a game should cost little to make.</summary>
+    public List<Action> endGameCallbacks => _endGameCallbacks ??= [];
 
-    public List<Action> hangJackCallbacks { get; }
+    public List<Action> hangJackCallbacks => _hangJackCallbacks ??= [];
 
-    public List<Action> partnerPlayCallbacks { get; }
+    public List<Action> partnerPlayCallbacks => _partnerPlayCallbacks ??= [];
 
     /// <summary>Raised each time the rules add points to a partnership's score (kicks, given beg points, the hand's points).</summary>
     public event Action<PointsAwarded>? Scored;
@@ -66,6 +70,9 @@ public sealed partial class CpuGameManager
     private readonly bool isMPPlay;
     private readonly Random? _shuffleRandom;
     private Player[] _seatsInTurnOrder;
+    private List<Action>? _endGameCallbacks;
+    private List<Action>? _hangJackCallbacks;
+    private List<Action>? _partnerPlayCallbacks;
 
     /// <summary>A game whose packs are shuffled with the process's generator.</summary>
     public CpuGameManager(bool multiPlay)
@@ -88,12 +95,9 @@ public sealed partial class CpuGameManager
         }
         isMPPlay = multiPlay;
         _shuffleRandom = shuffleRandom;
-        endGameCallbacks = [];
-        hangJackCallbacks = [];
-        partnerPlayCallbacks = [];
         canDebug = true;
         goManager = "Managers";
-        PP_LAST_DEALER = "CPUManagerLastDealer";
+        PP_LAST_DEALER = LastDealerKey;
         _gameLog = TableTargets.FindGameLog(_world);
         InitializePlayers();
         InitializeProperties();
@@ -134,7 +138,11 @@ public sealed partial class CpuGameManager
             op1 = new Player("Opponent 1");
             op2 = new Player("Opponent 2");
         }
-        _seatsInTurnOrder = [p1, op1, p2, op2];
+        _seatsInTurnOrder ??= new Player[4];
+        _seatsInTurnOrder[0] = p1;
+        _seatsInTurnOrder[1] = op1;
+        _seatsInTurnOrder[2] = p2;
+        _seatsInTurnOrder[3] = op2;
     }
 
     public void DebugAllHands()
@@ -223,4 +231,7 @@ public sealed partial class CpuGameManager
     private void AddToGameLog(string log) => _gameLog?.AddLog(log);
 
     private void ShowMessage(string msg, Color color) => TableTargets.FloatingMessages(_world)?.RunMessage(msg, color);
+
+    /// <summary>Whether a message or a log line would be seen: texts nobody sees are not built.</summary>
+    private bool ShowsTexts => _gameLog is not null || TableTargets.FloatingMessages(_world) is not null;
 }

@@ -53,8 +53,7 @@ public sealed class Player
     /// <summary>Removes the first card with the same text form as <paramref name="c"/>.</summary>
     public bool RemoveCardFromHand(Card c)
     {
-        var text = c.ToString();
-        var index = Hand.Cards.FindIndex(held => held.ToString() == text);
+        var index = Hand.IndexOf(c);
         if (index < 0)
         {
             return false;

@@ -19,40 +19,37 @@ public static class PlayersAI
             return null;
         }
         board ??= CardsOnBoard.Instance;
-        var trumps = TrumphsInHand(h, trumph);
-        var lowTrumps = trumps[0];
-        var highTrumps = trumps[1];
+        var cards = h.Cards;
+        var trumps = trumph.Suit;
         if (isLead)
         {
-            return highTrumps.NumCards > 0 ? highTrumps.Cards[0] : GetHighestCardInHandNotTenOrTrumph(h, trumph);
+            return FirstHighTrump(cards, trumps) ?? GetHighestCardInHandNotTenOrTrumph(h, trumph);
         }
         var tenOnBoard = board.IsATenOnBoard();
-        if (board.IsJackOfTrumpOnBoard(trumph) && highTrumps.NumCards > 0)
+        if (board.IsJackOfTrumpOnBoard(trumph) && FirstHighTrump(cards, trumps) is { } toCaptureTheJack)
         {
-            return highTrumps.Cards[0];
+            return toCaptureTheJack;
         }
-        if (board.cLead is { } lead && lead.Suit == trumph.Suit)
+        var trumpsLed = board.cLead is { } lead && lead.Suit == trumps;
+        var lowestLowTrump = trumpsLed || tenOnBoard ? LowestLowTrump(cards, trumps) : null;
+        if (trumpsLed)
         {
-            if (lowTrumps.NumCards > 0)
+            if (lowestLowTrump is not null)
             {
-                return GetLowestCardInHand(lowTrumps);
+                return lowestLowTrump;
             }
-            if (highTrumps.NumCards > 0)
+            if (HighestHighTrump(cards, trumps) is { } highest)
             {
-                return GetHighestCardInHand(highTrumps);
+                return highest;
             }
         }
-        if (tenOnBoard && lowTrumps.NumCards > 0)
+        if (tenOnBoard && lowestLowTrump is not null)
         {
-            return GetLowestCardInHand(lowTrumps);
+            return lowestLowTrump;
         }
-        if (board.cLead is { } ledCard)
+        if (board.cLead is { } ledCard && HighestOfSuitNotTenOrTrump(cards, ledCard.Suit, trumps) is { } following)
         {
-            var ofLedSuit = GetCardsOfSameSuite(h, ledCard);
-            if (ofLedSuit.NumCards > 0)
-            {
-                return GetHighestCardInHandNotTenOrTrumph(ofLedSuit, trumph);
-            }
+            return following;
         }
         return GetLowestCardInHandNotTenOrTrumph(h, trumph);
     }
@@ -90,21 +87,16 @@ public static class PlayersAI
     /// </summary>
     public static Card? GetHighestCardInHandNotTenOrTrumph(Hand h, Card trumph)
     {
-        if (h.NumCards == 0)
+        var cards = h.Cards;
+        if (cards.Count == 0)
         {
             return null;
         }
-        var candidate = h.Cards[0];
-        foreach (var card in h.Cards)
+        var trumps = trumph.Suit;
+        var candidate = cards[0];
+        foreach (var card in cards)
         {
-            if (card.Suit != trumph.Suit && !card.IsTen() && card.FaceVal > candidate.FaceVal)
-            {
-                candidate = card;
-            }
-            if (candidate.IsTen() || IsJackOfTrumps(candidate, trumph))
-            {
-                candidate = card;
-            }
+            candidate = HigherNotTenOrTrump(candidate, card, trumps);
         }
         return candidate;
     }
@@ -130,7 +122,13 @@ public static class PlayersAI
     public static Hand GetCardsOfSameSuite(Hand h, Card lead)
     {
         var same = new Hand();
-        same.Cards.AddRange(h.Cards.Where(c => c.Suit == lead.Suit));
+        foreach (var card in h.Cards)
+        {
+            if (card.Suit == lead.Suit)
+            {
+                same.Cards.Add(card);
+            }
+        }
         return same;
     }
 
@@ -174,5 +172,71 @@ public static class PlayersAI
         || CardMethods.ReturnNumberOfTrumphsInHand(p.Hand, trumph) < 1
         || CardMethods.ReturnHandValueTrumphs(p.Hand, trumph) < MinimumTrumpValueToGive;
 
-    private static bool IsJackOfTrumps(Card card, Card trumph) => card.FaceVal == FaceValue.Jack && card.Suit == trumph.Suit;
+    /// <summary>
+    /// <see cref="GetHighestCardInHandNotTenOrTrumph"/> over the cards of <paramref name="suit"/>
+    /// in hand order, without gathering them first; null when there are none.
+    /// </summary>
+    private static Card? HighestOfSuitNotTenOrTrump(List<Card> cards, Suit suit, Suit trumps)
+    {
+        Card? candidate = null;
+        foreach (var card in cards)
+        {
+            if (card.Suit == suit)
+            {
+                candidate = HigherNotTenOrTrump(candidate ?? card, card, trumps);
+            }
+        }
+        return candidate;
+    }
+
+    /// <summary>One step of the walk: a higher plain card that is not a Ten is kept, and a Ten or the jack of trumps yields to the card in hand.</summary>
+    private static Card HigherNotTenOrTrump(Card candidate, Card card, Suit trumps)
+    {
+        if (card.Suit != trumps && card.FaceVal != FaceValue.Ten && card.FaceVal > candidate.FaceVal)
+        {
+            candidate = card;
+        }
+        return candidate.FaceVal == FaceValue.Ten || (candidate.FaceVal == FaceValue.Jack && candidate.Suit == trumps) ? card : candidate;
+    }
+
+    /// <summary>The first Queen, King or Ace of trumps in hand order (the highest one in a sorted hand).</summary>
+    private static Card? FirstHighTrump(List<Card> cards, Suit trumps)
+    {
+        foreach (var card in cards)
+        {
+            if (card.Suit == trumps && card.FaceVal >= FaceValue.Queen)
+            {
+                return card;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The lowest of the Two to the Nine of trumps; the first of equal ones.</summary>
+    private static Card? LowestLowTrump(List<Card> cards, Suit trumps)
+    {
+        Card? lowest = null;
+        foreach (var card in cards)
+        {
+            if (card.Suit == trumps && card.FaceVal <= FaceValue.Nine && (lowest is null || card.FaceVal < lowest.FaceVal))
+            {
+                lowest = card;
+            }
+        }
+        return lowest;
+    }
+
+    /// <summary>The highest of the Queen, King and Ace of trumps; the first of equal ones.</summary>
+    private static Card? HighestHighTrump(List<Card> cards, Suit trumps)
+    {
+        Card? highest = null;
+        foreach (var card in cards)
+        {
+            if (card.Suit == trumps && card.FaceVal >= FaceValue.Queen && (highest is null || card.FaceVal > highest.FaceVal))
+            {
+                highest = card;
+            }
+        }
+        return highest;
+    }
 }

@@ -7,4 +7,4 @@ namespace Tarnek.Rules;
 /// <param name="Side">The partnership that received them.</param>
 /// <param name="Points">How many.</param>
 /// <param name="KickedFace">For a kick, the face kicked; otherwise null.</param>
-public sealed record PointsAwarded(PointReason Reason, Partnership Side, int Points, FaceValue? KickedFace = null);
+public readonly record struct PointsAwarded(PointReason Reason, Partnership Side, int Points, FaceValue? KickedFace = null);

@@ -12,4 +12,10 @@ public sealed class PartnershipCounts
     public long Total => _counts[0] + _counts[1];
 
     internal void Add(Partnership side, long amount = 1) => _counts[(int)side] += amount;
+
+    internal void Add(PartnershipCounts other)
+    {
+        _counts[0] += other._counts[0];
+        _counts[1] += other._counts[1];
+    }
 }

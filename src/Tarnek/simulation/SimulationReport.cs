@@ -16,7 +16,8 @@ public static class SimulationReport
         var games = Math.Max(tally.Games, 1);
         var hands = Math.Max(tally.Hands, 1);
         Line(text, $"Simulated {tally.Games:N0} games with seed {seed}");
-        Line(text, $"Speed: {tally.Games / Math.Max(elapsed.TotalSeconds, 1e-9):N0} games per second ({elapsed.TotalSeconds:F2} s)");
+        var threads = tally.Threads == 1 ? "1 thread" : $"{tally.Threads} threads";
+        Line(text, $"Speed: {tally.Games / Math.Max(elapsed.TotalSeconds, 1e-9):N0} games per second ({elapsed.TotalSeconds:F2} s on {threads}, first game to last)");
         var playerWins = tally.Wins[Partnership.Players];
         var opponentWins = tally.Wins[Partnership.Opponents];
         Line(text, $"Games won: player team {playerWins:N0} ({Percent(playerWins, games)}), opponent team {opponentWins:N0} ({Percent(opponentWins, games)})");

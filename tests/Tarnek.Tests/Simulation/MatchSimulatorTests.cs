@@ -45,6 +45,18 @@ public class MatchSimulatorTests
     }
 
     [Fact]
+    public void A_seed_gives_the_same_totals_on_one_thread_and_on_several()
+    {
+        var one = new MatchSimulator(5).Run(Games, 1);
+        var several = new MatchSimulator(5).Run(Games, 3);
+
+        Assert.Equal(3, several.Threads);
+        Assert.Equal(Games, several.Games);
+        Assert.Equal(WithoutSpeed(SimulationReport.Format(one, 5, one.PlayTime)), WithoutSpeed(SimulationReport.Format(several, 5, several.PlayTime)));
+        Assert.Contains(SimulationReport.Format(several, 5, TimeSpan.FromSeconds(2)).Split('\n'), l => l == "Speed: 250 games per second (2.00 s on 3 threads, first game to last)");
+    }
+
+    [Fact]
     public void Every_point_counted_adds_up_to_the_final_scores()
     {
         var tally = new MatchSimulator(4).Run(Games);
