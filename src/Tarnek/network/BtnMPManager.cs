@@ -14,16 +14,25 @@ public sealed class BtnMPManager : Component
 {
     public const string ONLINE = "Online";
     private const string LogPrefix = "BtnMPManager: ";
+    private const float SignInNoticeSeconds = 4f;
+
+    private bool _waitingForRecord;
 
     public SceneObject? btnMP { get; set; }
 
     public SceneObject? txtMPOffline { get; set; }
 
-    /// <summary>Whether a player is signed in; the check runs only then.</summary>
-    public Func<bool> SignedIn { get; set; } = () => false;
+    /// <summary>Shown for a few seconds when Online is chosen without a player record.</summary>
+    public SceneObject? txtSignInNeeded { get; set; }
 
-    /// <summary>The service status address.</summary>
-    public string StatusUrl { get; set; } = MultiplayerCommunicationAPI.APIStatusURL();
+    /// <summary>Opens the online table.</summary>
+    public Action? goOnline { get; set; }
+
+    /// <summary>Whether a player is signed in; the check runs only then.</summary>
+    public Func<bool> SignedIn { get; set; } = () => PlayerWebServices.Instance?.SignedIn == true;
+
+    /// <summary>The service status address; the build's of the world's game options unless set.</summary>
+    public string? StatusUrl { get; set; }
 
     /// <summary>This build's version.</summary>
     public string AppVersion { get; set; } = AppInfo.Version;
@@ -41,7 +50,7 @@ public sealed class BtnMPManager : Component
             ChecksDone++;
             yield break;
         }
-        var request = Http.Get(StatusUrl);
+        var request = Http.Get(StatusUrl ?? GameOptions.Of(SceneObject.World).Build.URL_BASE + "status");
         yield return request;
         ChecksDone++;
         if (!request.IsSuccess)
@@ -66,11 +75,66 @@ public sealed class BtnMPManager : Component
         }
     }
 
+    /// <summary>
+    /// The Online button: the online table when a player record exists; otherwise the sign-in
+    /// first, going on only once it has brought a record, and a short notice meanwhile.
+    /// </summary>
+    public void GoOnline()
+    {
+        var account = PlayerWebServices.Instance;
+        if (account is { ThisPlayer.id: > 0, formAuth: not null })
+        {
+            goOnline?.Invoke();
+            return;
+        }
+        StopAllTasks();
+        StartTask(ShowSignInNeeded());
+        if (account is null)
+        {
+            return;
+        }
+        _waitingForRecord = true;
+        account.SignInPlayGames();
+    }
+
     public void DisableBtnMP()
     {
         btnMP?.SetActive(false);
         txtMPOffline?.SetActive(true);
     }
 
-    protected override void Start() => StartTask(ConfigureBtnMP());
+    protected override void Start()
+    {
+        StartTask(ConfigureBtnMP());
+        if (PlayerWebServices.Instance is { } account)
+        {
+            account.AddSignInCallback(OnSignIn, this);
+            account.RecordChanged += OnRecordChanged;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (PlayerWebServices.Instance is { } account)
+        {
+            account.RecordChanged -= OnRecordChanged;
+        }
+    }
+
+    private void OnRecordChanged()
+    {
+        // The auth form follows the record within the same reply; the table reads it when it polls.
+        if (_waitingForRecord && PlayerWebServices.Instance is { ThisPlayer.id: > 0 } && btnMP?.ActiveSelf != false)
+        {
+            _waitingForRecord = false;
+            goOnline?.Invoke();
+        }
+    }
+
+    private IEnumerator ShowSignInNeeded()
+    {
+        txtSignInNeeded?.SetActive(true);
+        yield return new WaitForSeconds(SignInNoticeSeconds);
+        txtSignInNeeded?.SetActive(false);
+    }
 }

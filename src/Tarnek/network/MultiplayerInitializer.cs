@@ -31,7 +31,7 @@ public sealed class MultiplayerInitializer : Component
 
     public float POLL_INTERVAL { get; set; } = 1.0f;
 
-    /// <summary>The local player's id in decimal, set by the scene from the signed-in record.</summary>
+    /// <summary>The local player's id in decimal: the signed-in record's, read when the scene loads, unless set before.</summary>
     public string player_id { get; set; } = string.Empty;
 
     public SceneObject? yourTurn { get; set; }
@@ -56,6 +56,10 @@ public sealed class MultiplayerInitializer : Component
     protected override void Start()
     {
         _api = SceneObject.FindFirst<MultiplayerCommunicationAPI>();
+        if (player_id.Length == 0 && PlayerWebServices.Instance is { ThisPlayer.id: > 0 } account)
+        {
+            player_id = account.ThisPlayer.id.ToString(CultureInfo.InvariantCulture);
+        }
         if (gameHud is not null)
         {
             gameHud.isVisible = false;

@@ -17,12 +17,16 @@ public sealed class AutoPlayer : Component
     private VsCPU? _driver;
     private double? _turnSeen;
 
-    /// <summary>Adds self-play next to the single-player driver of <paramref name="world"/>; no driver, nothing.</summary>
+    /// <summary>Adds self-play next to the single-player driver of <paramref name="world"/>, or the computer player to its online table; neither, nothing.</summary>
     public static void AddTo(World world)
     {
         if (world.FindFirst<VsCPU>(includeInactive: true) is { } driver)
         {
             driver.SceneObject.AddComponent<AutoPlayer>();
+        }
+        else if (world.FindFirst<Network.MultiplayerCommunicationAPI>(includeInactive: true) is { } online)
+        {
+            online.SceneObject.AddComponent<Network.BotPlayer>();
         }
     }
 

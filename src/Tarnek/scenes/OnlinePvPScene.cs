@@ -39,7 +39,11 @@ public static class OnlinePvPScene
         var spawner = TableCards.BuildCardSpawner(managers);
         TableCards.BuildBtnSpawner(managers);
         var hud = managers.AddComponent(new GameHud { isVisible = false });
-        world.CreateObject("Online").AddComponent(new MultiplayerCommunicationAPI { Build = GameOptions.Of(world).Build });
+        world.CreateObject("Online").AddComponent(new MultiplayerCommunicationAPI
+        {
+            Build = GameOptions.Of(world).Build,
+            AuthForm = () => PlayerWebServices.Instance is { ThisPlayer.id: > 0 } account ? account.formAuth : null,
+        });
 
         var navigator = SceneTransitions.Build(world);
         var canvas = UiFactory.Canvas(world, OnlineTableNames.Canvas);

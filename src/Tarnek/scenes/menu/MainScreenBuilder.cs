@@ -13,6 +13,7 @@ public static class MainScreenBuilder
     public const string Name = "MainMenu";
     public const string OnlineButtonName = "BtnOnline";
     public const string OfflineNoticeName = "txtMPOffline";
+    public const string SignInNoticeName = "txtSignInNeeded";
     public const string NewsButtonName = "BtnNews";
     public const string NewMarkName = "iconNew";
 
@@ -40,9 +41,11 @@ public static class MainScreenBuilder
         var parent = buttons.SceneObject;
         var play = Add(parent, "BtnPlay", "Play", 0, 0, navigator.GoToGameScene);
         play.Interactable = world.HasScene(Strings.SCENE_GAME);
-        var online = Add(parent, OnlineButtonName, "Online", 1, 0, navigator.GoToOnlinePvPScene);
+        var online = Add(parent, OnlineButtonName, "Online", 1, 0, null);
         online.Interactable = world.HasScene(Strings.SCENE_ONLINE_PVP);
-        BuildOnlineCheck(parent, online);
+        var check = BuildOnlineCheck(parent, online);
+        check.goOnline = navigator.GoToOnlinePvPScene;
+        online.Clicked += check.GoOnline;
         var news = Add(parent, NewsButtonName, "News", 3, 0, null);
         var mark = BuildMark(news.SceneObject);
         var newNotices = news.SceneObject.AddComponent(new BtnNewNotices { iconNew = mark });
@@ -61,13 +64,17 @@ public static class MainScreenBuilder
     }
 
     /// <summary>The notice shown in the Online button's place when the service check hides the button.</summary>
-    private static void BuildOnlineCheck(SceneObject parent, Button online)
+    private static Network.BtnMPManager BuildOnlineCheck(SceneObject parent, Button online)
     {
         var notice = UiFactory.Label(parent, OfflineNoticeName, "Online play is unavailable", 20f, TextAlignment.MiddleCenter);
         notice.Color = SubtitleColor;
         notice.Rect().Place(new Vector2(0f, 1f), new Vector2(ButtonSize.X + ButtonGap, 0f), ButtonSize);
         notice.SceneObject.SetActive(false);
-        parent.AddComponent(new Network.BtnMPManager { btnMP = online.SceneObject, txtMPOffline = notice.SceneObject });
+        var signIn = UiFactory.Label(parent, SignInNoticeName, "Sign in to play online", 22f, TextAlignment.MiddleCenter);
+        signIn.Color = SubtitleColor;
+        signIn.Rect().Place(new Vector2(0.5f, 1f), new Vector2(0f, 44f), new Vector2(600f, 36f));
+        signIn.SceneObject.SetActive(false);
+        return parent.AddComponent(new Network.BtnMPManager { btnMP = online.SceneObject, txtMPOffline = notice.SceneObject, txtSignInNeeded = signIn.SceneObject });
     }
 
     /// <summary>A button in column <paramref name="column"/> of row <paramref name="row"/> (0 is the upper row).</summary>
