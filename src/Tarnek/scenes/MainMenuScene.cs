@@ -42,6 +42,7 @@ public static class MainMenuScene
         handler.canvases =
         [
             MainScreenBuilder.Build(world, handler, navigator),
+            LeaderboardScreenBuilder.Build(world, handler),
             NewsScreenBuilder.Build(world, handler),
             OptionsScreenBuilder.Build(world, handler),
         ];

@@ -6,16 +6,16 @@ namespace Tarnek.Tests.Menu;
 
 public sealed class MenuAgainstServerTests : IAsyncLifetime
 {
-    private PromotionServer _server = null!;
+    private GameServer _server = null!;
 
-    public async Task InitializeAsync() => _server = await PromotionServer.StartAsync();
+    public async Task InitializeAsync() => _server = await GameServer.StartAsync();
 
     public async Task DisposeAsync() => await _server.DisposeAsync();
 
     [Fact]
     public void A_first_start_fills_the_news_board_once_the_update_ends_and_marks_the_news_button()
     {
-        using var menu = new MenuHost(_server.BaseUrl);
+        using var menu = new MenuHost(_server.Build);
         var mark = menu.Handler.newsButton!.iconNew!;
         Assert.Equal([MainMenuHandler.NoNewsTitle], Titles(menu));
 

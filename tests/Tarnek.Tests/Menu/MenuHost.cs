@@ -2,6 +2,7 @@ using Tarnek.Assets;
 using Tarnek.Engine.Backends.Headless;
 using Tarnek.Engine.Core;
 using Tarnek.Engine.Storage;
+using Tarnek.Network;
 using Tarnek.Scenes;
 using Tarnek.Scenes.Menu;
 using Tarnek.Shared;
@@ -14,14 +15,14 @@ internal sealed class MenuHost : IDisposable
 {
     private readonly string _root;
 
-    public MenuHost(string serverUrl = "http://127.0.0.1:9", CountingSettingsStore? store = null, int width = 1280, int height = 720)
+    public MenuHost(BuildSettings? build = null, Func<IGameServicesSignIn>? signIn = null, CountingSettingsStore? store = null, int width = 1280, int height = 720)
     {
         Store = store ?? new CountingSettingsStore();
         _root = Directory.CreateTempSubdirectory("tarnek-menu-").FullName;
         GameAssets.RegisterAll();
         Host = new HeadlessHost(EngineSetup.AddStandardPasses, width, height, Store, AppPaths.ForProfile("menu-test", _root)) { FaultHook = FaultHooks.Throw };
         Host.World.Services.Replace<ILinkOpener>(Links);
-        TarnekGame.Install(Host.World, Strings.SCENE_MAIN_MENU, new GameOptions { Build = new BuildSettings { ServerUrl = serverUrl } });
+        TarnekGame.Install(Host.World, Strings.SCENE_MAIN_MENU, new GameOptions { Build = build ?? TestGameOptions.Offline.Build, SignIn = signIn, NoAds = true });
         Host.Step(2);
         Handler = Host.World.FindFirst<MainMenuHandler>(includeInactive: false) ?? throw new InvalidOperationException("The menu has no handler.");
     }

@@ -17,7 +17,7 @@ public sealed class MenuWalkTests
         Assert.Equal(MainScreenBuilder.Name, menu.TopScreen);
         menu.Settle();
 
-        foreach (var (button, screen) in new[] { ("News", NewsScreenBuilder.Name), ("Options", OptionsScreenBuilder.Name) })
+        foreach (var (button, screen) in new[] { ("Leaderboards", LeaderboardScreenBuilder.Name), ("News", NewsScreenBuilder.Name), ("Options", OptionsScreenBuilder.Name) })
         {
             menu.Tap(button);
             Assert.Equal(screen, menu.TopScreen);

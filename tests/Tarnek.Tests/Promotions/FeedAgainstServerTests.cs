@@ -13,9 +13,9 @@ public sealed class FeedAgainstServerTests : IAsyncLifetime
     private readonly TempDataFolder _data = new();
     private readonly CountingSettingsStore _store = new();
     private readonly FixedClock _clock = new(Monday);
-    private PromotionServer _server = null!;
+    private GameServer _server = null!;
 
-    public async Task InitializeAsync() => _server = await PromotionServer.StartAsync();
+    public async Task InitializeAsync() => _server = await GameServer.StartAsync();
 
     public async Task DisposeAsync()
     {
@@ -79,7 +79,7 @@ public sealed class FeedAgainstServerTests : IAsyncLifetime
         _clock.Now = Monday.AddDays(1);
 
         // The game service's path answers 404 pages to every promotion request.
-        using (var broken = Start(_server.BaseUrl + "/api"))
+        using (var broken = Start(_server.Build.ServerUrl + "/api"))
         {
             Assert.Equal(2, broken.Feed.pips.projInfoPackets.Length);
             Assert.Equal(2, broken.Feed.allNotices.notices.Length);
@@ -109,7 +109,7 @@ public sealed class FeedAgainstServerTests : IAsyncLifetime
     }
 
     private FeedRun Start(string? urlBase = null, bool testMode = false) =>
-        FeedRun.Start(_store, _data.Files, _clock, urlBase ?? _server.PromotionUrlBase, testMode);
+        FeedRun.Start(_store, _data.Files, _clock, urlBase ?? _server.Build.URLBASE, testMode);
 
     private List<string> FileNames(string folder) => [.. _data.Files.ListFiles(folder).Select(Path.GetFileName).OfType<string>()];
 }

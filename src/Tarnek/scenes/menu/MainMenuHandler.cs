@@ -12,7 +12,7 @@ namespace Tarnek.Scenes.Menu;
 /// The main menu's screens as a stack: the main screen at the bottom, one other screen over it
 /// at a time. Fills the leaderboard, news and options screens and takes the back key.
 /// </summary>
-public sealed class MainMenuHandler : Component
+public sealed partial class MainMenuHandler : Component
 {
     public const string NoNewsTitle = "There are no recent news :(";
 
@@ -122,7 +122,9 @@ public sealed class MainMenuHandler : Component
 
     protected override void Start()
     {
+        StartAccount();
         SwitchToCanvas(mainMenuName);
+        SetUpLeaderboard();
         SetUpNewsBoard();
         SetUpOptionsScreen();
         _feed = OrvelAds.Instance;
@@ -159,6 +161,7 @@ public sealed class MainMenuHandler : Component
 
     protected override void OnDestroy()
     {
+        StopAccount();
         if (_feed is not null)
         {
             _feed.NoticesUpdated -= OnNoticesUpdated;
@@ -168,6 +171,7 @@ public sealed class MainMenuHandler : Component
     /// <summary>Sets the sign-in controls and the sliders; attaches the slider handlers the first time only.</summary>
     public void SetUpOptionsScreen()
     {
+        SetUpSignInControls();
         if (SoundManager.Instance is { } sound)
         {
             SoundAmbient?.SetValueWithoutNotify(sound.volAmbient);

@@ -46,6 +46,7 @@ public static class MainScreenBuilder
         var check = BuildOnlineCheck(parent, online);
         check.goOnline = navigator.GoToOnlinePvPScene;
         online.Clicked += check.GoOnline;
+        Add(parent, "BtnLeaderboards", "Leaderboards", 2, 0, () => handler.SwitchToCanvas(LeaderboardScreenBuilder.Name));
         var news = Add(parent, NewsButtonName, "News", 3, 0, null);
         var mark = BuildMark(news.SceneObject);
         var newNotices = news.SceneObject.AddComponent(new BtnNewNotices { iconNew = mark });

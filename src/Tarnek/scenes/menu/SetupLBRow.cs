@@ -8,6 +8,8 @@ namespace Tarnek.Scenes.Menu;
 /// <summary>One leaderboard row: five text cells and a background, found among its children by name.</summary>
 public sealed class SetupLBRow : Component
 {
+    private static readonly Color DarkText = Color.FromBytes(0x10, 0x14, 0x1A);
+
     public Label? textRank;
     public Label? textPlayer;
     public Label? textWins;
@@ -25,12 +27,21 @@ public sealed class SetupLBRow : Component
         Set(textHangJacks, hangJacks);
     }
 
+    /// <summary>Sets the background; the cells turn dark on a light one so they stay readable.</summary>
     public void ChangeBGColor(Color c)
     {
         FindCells();
         if (bg_color is not null)
         {
             bg_color.Color = c;
+        }
+        var text = 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B > 0.5f ? DarkText : UiTheme.Text;
+        foreach (var cell in new[] { textRank, textPlayer, textWins, textLosses, textHangJacks })
+        {
+            if (cell is not null)
+            {
+                cell.Color = text;
+            }
         }
     }
 
