@@ -11,8 +11,8 @@ internal sealed class HouseInterstitial(World world, HousePromotion promotion) :
     public const string CloseText = "Close ad";
     public const string OpenText = "Learn more";
 
-    /// <summary>Over the feed's pop-up overlay too.</summary>
-    public const int SortingOrder = 1000;
+    /// <summary>Over the feed's pop-up overlay and the sign-in dialog; only the scene fade is higher.</summary>
+    public const int SortingOrder = 26000;
 
     private bool _released;
 

@@ -1,5 +1,4 @@
 using Tarnek.Engine.Core;
-using Tarnek.Engine.Input;
 using Tarnek.Engine.Rendering;
 using Tarnek.Engine.Ui;
 using Tarnek.Shared;
@@ -8,8 +7,8 @@ namespace Tarnek.Promotions;
 
 public sealed partial class OrvelAds
 {
-    /// <summary>Above every other canvas of the game.</summary>
-    public const int OverlaySortingOrder = 999;
+    /// <summary>Above every canvas of the game, the sign-in dialog's included; only the scene fade is higher.</summary>
+    public const int OverlaySortingOrder = 25000;
 
     public const string PipPopupName = "pip1";
     public const string NoticePopupName = "notif";
@@ -70,15 +69,6 @@ public sealed partial class OrvelAds
     public string? ExistingPicture(string folder, string id) =>
         PictureFiles.GetImageFilePath(Files, folder, id) is { } path && File.Exists(path) ? path : null;
 
-    protected override void Update()
-    {
-        if (PlayerInput.WasKeyPressed(Key.Escape) && SceneObject.World?.Find(CANVASNAME) is { } overlay)
-        {
-            PlayerInput.ConsumeKey(Key.Escape);
-            SceneObject.Destroy(overlay);
-        }
-    }
-
     private void ShowPip(SceneObject overlay, ObjectTemplate template)
     {
         var list = pips.projInfoPackets;
@@ -126,6 +116,7 @@ public sealed partial class OrvelAds
         var canvas = UiFactory.Canvas(SceneObject.World!, CANVASNAME, OverlaySortingOrder);
         canvas.SceneObject.AddComponent(new InputBlocker { Color = OverlayColor });
         canvas.SceneObject.AddComponent<SelfDestroyWhenChildless>();
+        canvas.SceneObject.AddComponent<OverlayBackKey>();
         return canvas.SceneObject;
     }
 }

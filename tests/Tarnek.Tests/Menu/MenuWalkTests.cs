@@ -1,4 +1,5 @@
 using Tarnek.Engine.Input;
+using Tarnek.Network;
 using Tarnek.Promotions;
 using Tarnek.Scenes.Menu;
 using Tarnek.Shared;
@@ -51,17 +52,39 @@ public sealed class MenuWalkTests
     }
 
     [Fact]
-    public void The_back_key_takes_down_the_pop_up_overlay_before_anything_else()
+    public void One_escape_does_one_thing_pop_ups_first_then_the_sign_in_dialog_then_the_screen_then_quitting()
     {
-        using var menu = new MenuHost();
-        menu.Settle();
-        var overlay = Engine.Ui.UiFactory.Canvas(menu.Host.World, OrvelAds.CANVASNAME, OrvelAds.OverlaySortingOrder);
-        menu.Tap("Options");
-        menu.Host.PressKey(Key.Escape);
-        menu.Host.Step(2);
+        using var menu = new MenuHost(signIn: () => new DialogSignIn());
+        // The dialog's question stays open, so the feed's update is not waited for as a whole.
+        menu.Host.Step(10);
+        menu.Handler.SwitchToCanvas(OptionsScreenBuilder.Name);
+        var notice = new Notice("Tonight", "A tournament", "https://example.com/t") { id = "tonight", is_active = true };
+        menu.Store.SetString(Keys.ACTIVENOTICESDATA, FeedJson.Write(new NoticeCollection { notices = [notice] }));
+        var feed = OrvelAds.Instance!;
+        feed.Files.WriteAllBytes(PictureFiles.GetImageFilePath(feed.Files, PictureFiles.NoticesFolder, notice.id)!,
+            Engine.Net.ImageCodec.EncodePng(new Engine.Rendering.ImageData(2, 2, new byte[16])));
+        feed.LoadPIPsAndNotices();
+        feed.ShowPIPAndNotices();
+        menu.Host.Step();
+        Assert.True(menu.Host.LastFrame.ShowsText("Tonight"));
+        Assert.True(menu.Host.LastFrame.ShowsText("Display name"));
 
-        Assert.True(overlay.SceneObject.IsDestroyed);
-        Assert.Equal(OptionsScreenBuilder.Name, menu.TopScreen);
+        var steps = new List<(bool Overlay, bool Dialog, string? Screen, bool Running)>();
+        for (var i = 0; i < 4; i++)
+        {
+            menu.Host.PressKey(Key.Escape);
+            menu.Host.Step(2);
+            steps.Add((menu.Host.World.Find(OrvelAds.CANVASNAME) is not null, menu.Host.World.Find(SignInDialog.ObjectName) is not null, menu.TopScreen, menu.Host.Host.IsRunning));
+        }
+
+        Assert.Equal(
+            [
+                (false, true, OptionsScreenBuilder.Name, true),
+                (false, false, OptionsScreenBuilder.Name, true),
+                (false, false, MainScreenBuilder.Name, true),
+                (false, false, MainScreenBuilder.Name, false),
+            ],
+            steps);
     }
 
     [Fact]
