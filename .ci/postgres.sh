@@ -5,6 +5,9 @@
 #   bash .ci/postgres.sh       prints the connection string
 #   bash .ci/postgres.sh stop  stops the server again
 #
+# Sourcing it sets TARNEK_PG_STARTED=1 only when it started the server itself, so a caller
+# stops only a server of its own and leaves one that was already running to its owner.
+#
 # Installs PostgreSQL through apt when no server binaries are present. Settings:
 # TARNEK_PG_DIR (cluster folder, default /tmp/tarnek-pg), TARNEK_PG_PORT (default 55432).
 
@@ -42,7 +45,9 @@ tarnek_pg_main() {
         "${as[@]}" "$bin/initdb" -D "$dir/data" -U postgres --auth-local=trust --auth-host=scram-sha-256 \
             --encoding=UTF8 --locale=C.UTF-8 >"$dir/initdb.log" 2>&1 || { cat "$dir/initdb.log" >&2; return 1; }
     fi
+    TARNEK_PG_STARTED=""
     if ! "${as[@]}" "$bin/pg_ctl" -D "$dir/data" status >/dev/null 2>&1; then
+        TARNEK_PG_STARTED=1
         "${as[@]}" "$bin/pg_ctl" -D "$dir/data" -l "$dir/server.log" -w -t 60 \
             -o "-c listen_addresses=127.0.0.1 -p $port -k $dir/socket -c max_connections=300" start >&2 \
             || { cat "$dir/server.log" >&2; return 1; }
