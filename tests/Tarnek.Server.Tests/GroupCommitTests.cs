@@ -100,7 +100,7 @@ public sealed class GroupCommitTests : IDisposable
     {
         var connection = new SqliteConnection(ConnectionString);
         await connection.OpenAsync(cancellationToken);
-        return new WriteScope(connection, connection.BeginTransaction(deferred: false), null);
+        return new WriteScope(connection, connection.BeginTransaction(deferred: false), ownsConnection: true);
     }
 
     private static async Task<int> InsertMoveAsync(WriteScope scope, int n)

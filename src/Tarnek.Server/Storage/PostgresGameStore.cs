@@ -27,7 +27,7 @@ public sealed class PostgresGameStore(string connectionString) : SqlGameStore
         try
         {
             var transaction = await connection.BeginTransactionAsync(System.Data.IsolationLevel.ReadCommitted, cancellationToken);
-            return new WriteScope(connection, transaction, null);
+            return new WriteScope(connection, transaction, ownsConnection: true);
         }
         catch
         {

@@ -170,8 +170,7 @@ public abstract partial class SqlGameStore : IGameStore
 
     protected static DbCommand Command(DbConnection connection, DbTransaction? transaction, string sql, params (string Name, object? Value)[] parameters)
     {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
+        var command = CommandCache.CommandFor(connection, sql);
         command.Transaction = transaction;
         foreach (var (name, value) in parameters)
         {

@@ -17,6 +17,8 @@ public sealed class SqliteGameStore : SqlGameStore
     private readonly GroupCommit _writes;
     private readonly ILogger _logger;
     private FileStream? _ownerLock;
+    private SqliteConnection? _writer;
+    private CommandCache? _writerCommands;
 
     public SqliteGameStore(string path, int busyTimeoutMilliseconds, ILogger logger)
     {
@@ -66,20 +68,19 @@ public sealed class SqliteGameStore : SqlGameStore
     protected override Task<T> WriteAsync<T>(Func<WriteScope, Task<T>> work, CancellationToken cancellationToken) =>
         _writes.RunAsync(work, cancellationToken);
 
+    /// <summary>
+    /// Every write group runs on one connection kept open for the writer, whose statements stay compiled between
+    /// groups; the group commit runs one group at a time, so nothing else uses it meanwhile.
+    /// </summary>
     protected override async Task<WriteScope> BeginWriteAsync(CancellationToken cancellationToken)
     {
-        var connection = (SqliteConnection)await OpenAsync(cancellationToken);
-        try
+        if (_writer is null)
         {
-            // Not deferred: takes the write lock at once.
-            var transaction = connection.BeginTransaction(deferred: false);
-            return new WriteScope(connection, transaction, null);
+            _writer = (SqliteConnection)await OpenAsync(cancellationToken);
+            _writerCommands = CommandCache.AttachTo(_writer);
         }
-        catch
-        {
-            await connection.DisposeAsync();
-            throw;
-        }
+        // Not deferred: takes the write lock at once.
+        return new WriteScope(_writer, _writer.BeginTransaction(deferred: false), ownsConnection: false);
     }
 
     protected override Task LockAsync(WriteScope scope, long lockId, CancellationToken cancellationToken) => Task.CompletedTask;
@@ -123,6 +124,12 @@ public sealed class SqliteGameStore : SqlGameStore
 
     protected override async ValueTask CloseAsync()
     {
+        _writerCommands?.Release();
+        if (_writer is not null)
+        {
+            await _writer.DisposeAsync();
+            _writer = null;
+        }
         SqliteConnection.ClearAllPools();
         if (_ownerLock is not null)
         {

@@ -5,8 +5,9 @@ namespace Tarnek.Server.Storage;
 /// <summary>
 /// An open connection with a write transaction; disposing without commit rolls back. Work that must follow the
 /// commit, such as refreshing what this process keeps in memory, is queued with <see cref="AfterCommit"/>.
+/// A connection the scope does not own stays open for the next scope.
 /// </summary>
-public sealed class WriteScope(DbConnection connection, DbTransaction transaction, Action? onClosed) : IAsyncDisposable
+public sealed class WriteScope(DbConnection connection, DbTransaction transaction, bool ownsConnection) : IAsyncDisposable
 {
     private readonly List<Action> _afterCommit = [];
 
@@ -37,11 +38,13 @@ public sealed class WriteScope(DbConnection connection, DbTransaction transactio
         try
         {
             await Transaction.DisposeAsync();
-            await Connection.DisposeAsync();
         }
         finally
         {
-            onClosed?.Invoke();
+            if (ownsConnection)
+            {
+                await Connection.DisposeAsync();
+            }
         }
     }
 }
