@@ -124,4 +124,23 @@ public sealed class MenuWalkTests
         menu.Handler.SoundAmbient!.Value = 0.1f;
         Assert.Equal(0.1f, menu.Store.GetFloat(SoundManager.VOL_AMBIENT));
     }
+
+    [Fact]
+    public void The_loading_screen_covers_the_menu_and_with_no_account_work_under_way_the_menu_loads_afresh()
+    {
+        using var menu = new MenuHost();
+        menu.Settle();
+        var loading = menu.Handler.loadingScreen!;
+        Assert.False(loading.ActiveSelf);
+
+        var routine = menu.Handler.DisplayLoadingScreen();
+        Assert.False(routine.MoveNext());
+
+        Assert.True(loading.ActiveInHierarchy);
+        Assert.All(menu.Handler.canvases, c => Assert.False(c.ActiveSelf));
+        menu.Host.Step(2);
+        var fresh = menu.Host.World.FindFirst<MainMenuHandler>(includeInactive: false);
+        Assert.NotNull(fresh);
+        Assert.NotSame(menu.Handler, fresh);
+    }
 }
