@@ -47,7 +47,7 @@ public static class ServerApp
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
-            kestrel.Limits.MaxRequestBodySize = limits.MaxBodyBytes;
+            kestrel.Limits.MaxRequestBodySize = limits.MaxBodyBytes * BodyLimitMiddleware.DrainFactor;
             kestrel.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
         });
         services.Configure<FormOptions>(form => RequestForm.Configure(form, limits.MaxFormFields, limits.MaxFieldLength, limits.MaxBodyBytes));
@@ -75,6 +75,7 @@ public static class ServerApp
         var app = builder.Build();
         app.UseMiddleware<RequestLogMiddleware>();
         app.UseMiddleware<RefusalMiddleware>();
+        app.UseMiddleware<BodyLimitMiddleware>();
 
         app.MapHealth();
 

@@ -6,6 +6,8 @@ namespace Tarnek.Server.Http;
 /// <summary>The text fields of a posted form, with checked access to each field.</summary>
 public sealed class RequestForm
 {
+    public const string TooLarge = "Request too large";
+
     private readonly IFormCollection _form;
 
     private RequestForm(IFormCollection form) => _form = form;
@@ -23,7 +25,7 @@ public sealed class RequestForm
         }
         catch (BadHttpRequestException ex)
         {
-            throw new RefusalException(ex.StatusCode, ex.StatusCode == StatusCodes.Status413PayloadTooLarge ? "Request too large" : "Malformed request");
+            throw new RefusalException(ex.StatusCode, ex.StatusCode == StatusCodes.Status413PayloadTooLarge ? TooLarge : "Malformed request");
         }
         catch (InvalidDataException ex)
         {
