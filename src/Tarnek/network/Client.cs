@@ -186,7 +186,9 @@ public sealed partial class Client : Component, IOnlineClient
             _api.onNetworkDisrupt.Add(NetworkDisrupted);
             _api.onNetworkReconnect.Add(NetworkReconnected);
         }
-        SceneObject.FindFirst<UIPlayerNamesSetter>(includeInactive: true)?.SetPlayerNames(GetPlayerNames());
+        var names = GetPlayerNames();
+        DebugLog("Player names: " + string.Join(" | ", names));
+        SceneObject.FindFirst<UIPlayerNamesSetter>(includeInactive: true)?.SetPlayerNames(names);
     }
 
     protected override void Update()

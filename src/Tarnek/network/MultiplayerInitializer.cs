@@ -56,10 +56,7 @@ public sealed class MultiplayerInitializer : Component
     protected override void Start()
     {
         _api = SceneObject.FindFirst<MultiplayerCommunicationAPI>();
-        if (player_id.Length == 0 && PlayerWebServices.Instance is { ThisPlayer.id: > 0 } account)
-        {
-            player_id = account.ThisPlayer.id.ToString(CultureInfo.InvariantCulture);
-        }
+        ReadPlayerId();
         if (gameHud is not null)
         {
             gameHud.isVisible = false;
@@ -100,6 +97,8 @@ public sealed class MultiplayerInitializer : Component
     {
         _isDestroying = true;
         ShowStatus(FoundText);
+        // A sign-in still under way when the scene loaded has brought its record by now.
+        ReadPlayerId();
         var seat = string.Empty;
         foreach (var key in Constants.Seats)
         {
@@ -117,6 +116,14 @@ public sealed class MultiplayerInitializer : Component
         {
             world.CreateObject(OnlineTableNames.Server).AddComponent(new Server { ShuffleRandom = ShuffleRandom });
             client.SetServerFlag(true);
+        }
+    }
+
+    private void ReadPlayerId()
+    {
+        if (player_id.Length == 0 && PlayerWebServices.Instance is { ThisPlayer.id: > 0 } account)
+        {
+            player_id = account.ThisPlayer.id.ToString(CultureInfo.InvariantCulture);
         }
     }
 

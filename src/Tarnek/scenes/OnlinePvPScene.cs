@@ -66,7 +66,7 @@ public static class OnlinePvPScene
         disrupted.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(460f, 52f));
 
         var leave = UiFactory.Button(canvas.SceneObject, "BtnLeave", "Leave", navigator.LeaveLobbyGoToMainMenu);
-        leave.Rect().Place(new Vector2(0f, 0f), new Vector2(30f, 110f), new Vector2(160f, 52f), new Vector2(0f, 0f));
+        leave.Rect().Place(new Vector2(0f, 0f), new Vector2(20f, 110f), new Vector2(120f, 52f), new Vector2(0f, 0f));
         leave.GetComponent<UiImage>()!.Color = UiTheme.Surface;
 
         BuildLobby(canvas.SceneObject, hud, yourTurn, waiting, disrupted);
