@@ -73,6 +73,31 @@ public sealed class OnlineMatchTests
     }
 
     [Fact]
+    public async Task A_person_who_never_plays_has_the_first_valid_card_played_by_the_own_client_after_45_seconds()
+    {
+        var clock = new double[1];
+        await using var server = await GameServer.StartAsync(() => clock[0]);
+        var bots = await CreateBotsAsync(server, 4);
+        try
+        {
+            var idle = bots[1];
+            using (idle.Host.Enter())
+            {
+                SceneObject.Destroy(idle.Host.World.Find("Bot")!);
+            }
+
+            Assert.True(Run(bots, clock, () => bots.All(bot => bot.Ended is not null)), "the game did not end");
+
+            Assert.Equal(0, bots.Single(bot => bot.Server is not null).Server!.autoplayed);
+            Assert.All(bots, bot => Assert.Equal(MPGameEnded.END_STATE_COMPLETED, bot.Ended!.end_state));
+        }
+        finally
+        {
+            DisposeAll(bots);
+        }
+    }
+
+    [Fact]
     public async Task A_host_that_leaves_early_is_reported_once_and_the_others_show_its_name()
     {
         var clock = new double[1];
