@@ -5,6 +5,7 @@ using Tarnek.Engine.Core;
 using Tarnek.Engine.Rendering;
 using Tarnek.Engine.Storage;
 using Tarnek.Network;
+using Tarnek.Rules;
 using Tarnek.Shared;
 
 namespace Tarnek.Desktop;
@@ -47,6 +48,10 @@ public static class GameLauncher
         {
             WindowSettings.SetAntialiasing(services.Settings, msaa);
             services.Settings.Save();
+        }
+        if (options.ComputerLevel is { } level)
+        {
+            ComputerPlayers.Choose(services.Settings, level);
         }
         var gameOptions = new GameOptions
         {

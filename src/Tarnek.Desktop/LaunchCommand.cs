@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Tarnek.Rules;
 
 namespace Tarnek.Desktop;
 
@@ -42,6 +43,7 @@ public static class LaunchCommand
             HelpName = "on|off",
         };
         msaa.Validators.Add(OnOff.Validate);
+        var ai = ComputerLevelOption.Create("The level of the three computer seats and of the hint, default or strong (kept in the settings).");
         var verbose = new Option<bool>("--verbose")
         {
             Description = "Show every log line on the terminal, not only warnings and errors (the log file always keeps them all).",
@@ -92,6 +94,7 @@ public static class LaunchCommand
             guest,
             autoplay,
             frameReport,
+            ai,
         };
         root.SetAction(parse => GameLauncher.Run(new LaunchOptions(
             parse.GetValue(profile),
@@ -109,7 +112,8 @@ public static class LaunchCommand
             parse.GetValue(account),
             parse.GetValue(guest),
             parse.GetValue(autoplay),
-            parse.GetValue(frameReport))));
+            parse.GetValue(frameReport),
+            ComputerPlayers.Parse(parse.GetValue(ai)))));
         return root;
     }
 }

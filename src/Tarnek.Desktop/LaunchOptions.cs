@@ -17,4 +17,5 @@ public sealed record LaunchOptions(
     string? Account = null,
     bool Guest = false,
     bool Autoplay = false,
-    bool FrameReport = false);
+    bool FrameReport = false,
+    Tarnek.Rules.ComputerLevel? ComputerLevel = null);

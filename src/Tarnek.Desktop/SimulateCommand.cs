@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Tarnek.Engine.Core;
+using Tarnek.Rules;
 using Tarnek.Simulation;
 
 namespace Tarnek.Desktop;
@@ -23,17 +24,19 @@ public static class SimulateCommand
             Description = "Number of threads playing the games (default: one per core); the totals are the same for any number.",
             DefaultValueFactory = _ => Environment.ProcessorCount,
         };
+        var ai = ComputerLevelOption.Create("The level of the player team (Player 1 and Player 2); the opponents play at the default level.");
         var command = new Command("simulate", "Play complete single-player games headless and print statistics.")
         {
             games,
             seed,
             threads,
+            ai,
         };
-        command.SetAction(parseResult => Run(parseResult.GetValue(games), parseResult.GetValue(seed), parseResult.GetValue(threads)));
+        command.SetAction(parseResult => Run(parseResult.GetValue(games), parseResult.GetValue(seed), parseResult.GetValue(threads), parseResult.GetValue(ai)));
         return command;
     }
 
-    private static int Run(int games, int? seed, int threads)
+    private static int Run(int games, int? seed, int threads, string? ai)
     {
         if (games < 1)
         {
@@ -46,7 +49,8 @@ public static class SimulateCommand
             return 1;
         }
         var usedSeed = seed ?? ProcessRandom.Instance.Next();
-        var tally = new MatchSimulator(usedSeed).Run(games, threads);
+        var level = ComputerPlayers.Parse(ai) ?? ComputerLevel.Default;
+        var tally = new MatchSimulator(usedSeed, level).Run(games, threads);
         Console.Write(SimulationReport.Format(tally, usedSeed, tally.PlayTime));
         return 0;
     }

@@ -92,6 +92,7 @@ public sealed partial class CpuGameManager
     public void DealNewGame()
     {
         var kicked = trumph;
+        _handRecord.Clear();
         deck = CardMethods.DealNewGame(ref kicked, p1, p2, op1, op2, _shuffleRandom, deck ?? new Deck());
         trumph = kicked;
         ResolveKickPoints();
@@ -221,7 +222,7 @@ public sealed partial class CpuGameManager
     /// <summary>The dealer answers a computer seat's beg; a given point is deliberately not followed by a 14-point check.</summary>
     private string AnswerComputerBeg(Player dealer, string ranMessage, string gaveMessage, Partnership beggars)
     {
-        if (PlayersAI.AllowBeg(dealer, this))
+        if (RunsThePack(dealer))
         {
             Beg();
             return ranMessage;

@@ -86,7 +86,7 @@ public sealed partial class CpuGameManager
     public bool AnswerP1Beg()
     {
         const string begged = "Player 1 begged\n";
-        if (PlayersAI.AllowBeg(op1, this))
+        if (RunsThePack(op1))
         {
             ShowMessage(begged + "Opponent 1 returned to the deck\n", MessageYellow);
             Beg();

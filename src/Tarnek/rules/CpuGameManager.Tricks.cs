@@ -110,11 +110,13 @@ public sealed partial class CpuGameManager
         var oc1 = Board.oc1 ?? throw TrickNotFull();
         var oc2 = Board.oc2 ?? throw TrickNotFull();
         var points = CardMethods.ReturnGamePointsOneRound(c1, c2, oc1, oc2);
-        var winning = Board.cLead ?? throw new InvalidOperationException("The trick has no lead card.");
+        var lead = Board.cLead ?? throw new InvalidOperationException("The trick has no lead card.");
+        var winning = lead;
         winning = Beats(c1, winning, trump.Suit);
         winning = Beats(c2, winning, trump.Suit);
         winning = Beats(oc1, winning, trump.Suit);
         winning = Beats(oc2, winning, trump.Suit);
+        RecordTrick(c1, c2, oc1, oc2, lead, trump.Suit);
         Board.PrintCardsOnBoard();
         if (IsDebugging)
         {
@@ -208,7 +210,7 @@ public sealed partial class CpuGameManager
 
     private Card? PlayComputerCard(Player seat)
     {
-        var card = PlayersAI.SelectACard(seat.Hand, Board.pLead == seat.Name, KickedCard, Board);
+        var card = ComputerChoiceFor(seat);
         if (card is not null)
         {
             seat.RemoveCardFromHand(card);

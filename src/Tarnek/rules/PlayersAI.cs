@@ -160,17 +160,18 @@ public static class PlayersAI
         return highest;
     }
 
-    private static bool HelperAllowBegOpponent(Player p, CpuGameManager gm) =>
-        ShouldRunThePack(p, gm.p1.Score, gm.p2.Score, gm.KickedCard);
-
-    private static bool HelperAllowBegPlayer(Player p, CpuGameManager gm) =>
-        ShouldRunThePack(p, gm.op1.Score, gm.op2.Score, gm.KickedCard);
-
-    private static bool ShouldRunThePack(Player p, int beggarScore, int beggarPartnerScore, Card trumph) =>
+    /// <summary>The dealer holding <paramref name="hand"/> runs the pack when the beggars have 12 points or more or its trumps are worth less than 6.</summary>
+    internal static bool ShouldRunThePack(Hand hand, int beggarScore, int beggarPartnerScore, Card trumph) =>
         beggarScore > RunThePackAbove
         || beggarPartnerScore > RunThePackAbove
-        || CardMethods.ReturnNumberOfTrumphsInHand(p.Hand, trumph) < 1
-        || CardMethods.ReturnHandValueTrumphs(p.Hand, trumph) < MinimumTrumpValueToGive;
+        || CardMethods.ReturnNumberOfTrumphsInHand(hand, trumph) < 1
+        || CardMethods.ReturnHandValueTrumphs(hand, trumph) < MinimumTrumpValueToGive;
+
+    private static bool HelperAllowBegOpponent(Player p, CpuGameManager gm) =>
+        ShouldRunThePack(p.Hand, gm.p1.Score, gm.p2.Score, gm.KickedCard);
+
+    private static bool HelperAllowBegPlayer(Player p, CpuGameManager gm) =>
+        ShouldRunThePack(p.Hand, gm.op1.Score, gm.op2.Score, gm.KickedCard);
 
     /// <summary>
     /// <see cref="GetHighestCardInHandNotTenOrTrumph"/> over the cards of <paramref name="suit"/>

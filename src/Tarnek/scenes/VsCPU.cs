@@ -5,6 +5,7 @@ using Tarnek.Assets;
 using Tarnek.Cards;
 using Tarnek.Engine.Core;
 using Tarnek.Engine.Rendering;
+using Tarnek.Engine.Storage;
 using Tarnek.Rules;
 using Tarnek.Shared;
 using Tarnek.Table;
@@ -76,6 +77,7 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
             Log.Error(LogPrefix + "\"" + SceneObject.Name + "\" lacks the click detector, card spawner, beg-button spawner or score display");
         }
         _gameManager = new CpuGameManager(false, ShuffleRandom);
+        ComputerPlayers.UseForAllSeats(_gameManager, ComputerPlayers.ChosenLevel(Settings.Current));
         _pauseExec = false;
         _cardSpawner?.SetDeckImage();
         _gameManager.SetUpNewGame();

@@ -12,8 +12,10 @@ namespace Tarnek.Simulation;
 /// dealt first by a seat fixed by its number, so a game is the same whichever thread plays it
 /// and a seed gives the same totals on any number of threads. Each thread enters a context of
 /// its own (a world and a memory-only settings store) and plays its games on one engine.
+/// The player team (the human's seat and Player 2) plays at <paramref name="playerTeamLevel"/>,
+/// the opponents at the default level.
 /// </summary>
-public sealed class MatchSimulator(int seed)
+public sealed class MatchSimulator(int seed, ComputerLevel playerTeamLevel = ComputerLevel.Default)
 {
     private const int CardsBeforeAnyRun = 6;
     private const int CardsAfterSecondRun = 12;
@@ -61,6 +63,7 @@ public sealed class MatchSimulator(int seed)
         using (new HostContext().Enter())
         {
             var gm = new CpuGameManager(false, random);
+            gm.SetComputerPlayer(Partnership.Players, ComputerPlayers.Create(playerTeamLevel));
             gm.Scored += tally.Count;
             while (schedule.TryTake(out var first, out var count))
             {
@@ -111,8 +114,7 @@ public sealed class MatchSimulator(int seed)
     /// <summary>The computer player's choice for the human; the first allowed card when the trick rules refuse it.</summary>
     private static Card HumanChoice(CpuGameManager gm, SimulationTally tally)
     {
-        var board = gm.Table.Board;
-        var card = PlayersAI.SelectACard(gm.p1.Hand, board.pLead == gm.p1.Name, gm.KickedCard, board)!;
+        var card = gm.ComputerChoiceFor(gm.p1)!;
         if (gm.IsValidToPlayP1(card))
         {
             return card;

@@ -5,7 +5,7 @@ using Tarnek.Table;
 
 namespace Tarnek.Scenes.Menu;
 
-/// <summary>The options screen: the music and effects sliders, the sign-in button and the player's name.</summary>
+/// <summary>The options screen: the music and effects sliders, the sign-in button, the player's name and the computer players' level.</summary>
 public static class OptionsScreenBuilder
 {
     public const string Name = "Options";
@@ -34,6 +34,7 @@ public static class OptionsScreenBuilder
         message.Rect().Place(new Vector2(0f, 1f), new Vector2(0f, -322f), new Vector2(700f, 32f));
         var signIn = UiFactory.Button(content.SceneObject, "BtnSignIn", SignInText, handler.SignInPlayGames);
         signIn.Rect().Place(new Vector2(0f, 1f), new Vector2(0f, -372f), new Vector2(240f, 56f));
+        ComputerLevelToggle.Build(content.SceneObject, new Vector2(600f, 0f));
         handler.PlayerName = name;
         handler.nameMessage = message;
         handler.SignIn = [signIn.SceneObject];
