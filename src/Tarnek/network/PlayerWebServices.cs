@@ -84,14 +84,20 @@ public sealed partial class PlayerWebServices : Component
     public static void IncrementWinsBy1()
     {
         var wins = IncrementCounter(PP_WINS_TO_ADD);
-        LogLine("Incremented Wins To Add To: " + Decimal(wins));
+        if (Log.HasListeners)
+        {
+            LogLine("Incremented Wins To Add To: " + Decimal(wins));
+        }
     }
 
     /// <summary>Pending losses + 1, saved at once.</summary>
     public static void IncrementLossesBy1()
     {
         var losses = IncrementCounter(PP_LOSSES_TO_ADD);
-        LogLine("Incremented Losses To Add To: " + Decimal(losses));
+        if (Log.HasListeners)
+        {
+            LogLine("Incremented Losses To Add To: " + Decimal(losses));
+        }
     }
 
     /// <summary>Pending hang jacks of the human's team + 1, saved at once.</summary>

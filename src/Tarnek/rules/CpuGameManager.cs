@@ -119,24 +119,28 @@ public sealed partial class CpuGameManager
         winner = string.Empty;
     }
 
-    /// <summary>Fresh seats: the fixed single-player names, or online the lobby's player names.</summary>
+    /// <summary>
+    /// Fresh seats: the fixed single-player names, or online the lobby's player names. A seat that
+    /// already has its name is renewed in place rather than replaced, so a game set up again on the
+    /// same engine (as the simulator does) makes no new records.
+    /// </summary>
     [MemberNotNull(nameof(p1), nameof(p2), nameof(op1), nameof(op2), nameof(_seatsInTurnOrder))]
     public void InitializePlayers()
     {
         if (isMPPlay)
         {
             var names = ReadOnlinePlayerNames();
-            p1 = new Player(NameUnder(names, "player1"));
-            p2 = new Player(NameUnder(names, "player3"));
-            op1 = new Player(NameUnder(names, "player2"));
-            op2 = new Player(NameUnder(names, "player4"));
+            p1 = Seat(p1, NameUnder(names, "player1"));
+            p2 = Seat(p2, NameUnder(names, "player3"));
+            op1 = Seat(op1, NameUnder(names, "player2"));
+            op2 = Seat(op2, NameUnder(names, "player4"));
         }
         else
         {
-            p1 = new Player("Player 1");
-            p2 = new Player("Player 2");
-            op1 = new Player("Opponent 1");
-            op2 = new Player("Opponent 2");
+            p1 = Seat(p1, "Player 1");
+            p2 = Seat(p2, "Player 2");
+            op1 = Seat(op1, "Opponent 1");
+            op2 = Seat(op2, "Opponent 2");
         }
         _seatsInTurnOrder ??= new Player[4];
         _seatsInTurnOrder[0] = p1;
@@ -190,6 +194,16 @@ public sealed partial class CpuGameManager
         return info?["player_names"] is JsonValue names && names.TryGetValue<string>(out var text)
             ? JsonNode.Parse(text) as JsonObject
             : null;
+    }
+
+    private static Player Seat(Player? existing, string name)
+    {
+        if (existing is null || existing.Name != name)
+        {
+            return new Player(name);
+        }
+        existing.Renew();
+        return existing;
     }
 
     private static string NameUnder(JsonObject? names, string wireKey) =>

@@ -48,6 +48,26 @@ public sealed class Player
 
     public void NewHand() => Hand = new Hand();
 
+    /// <summary>Back to the state of a new seat of the same name (numbers zero, flags false, no cards), keeping its hand's room.</summary>
+    internal void Renew()
+    {
+        CurrentDeck = null;
+        Hand.Cards.Clear();
+        Score = 0;
+        Wins = 0;
+        Losses = 0;
+        Push = 0;
+        GameScore = 0;
+        Turn = false;
+        Deal = false;
+        CanBeg = false;
+        HasLow = false;
+        HasHigh = false;
+        HasGame = false;
+        HasJack = false;
+        HangJack = false;
+    }
+
     public void SetHand(JsonArray _hand) => Hand = new Hand(_hand);
 
     /// <summary>Removes the first card with the same text form as <paramref name="c"/>.</summary>
