@@ -79,17 +79,17 @@ public sealed class Texture
 
     /// <summary>
     /// Hands the picture to a back end: from the cached PNG file when there is one that
-    /// <paramref name="fromCachedPng"/> can use, otherwise from the pixels, which are then
+    /// <paramref name="fromCachedFile"/> can use, otherwise from the pixels, which are then
     /// written to the cache. A cached file that cannot be used is logged and replaced.
     /// </summary>
-    /// <param name="fromCachedPng">Makes the result from a PNG file's bytes; null when the bytes are not a picture of this size.</param>
+    /// <param name="fromCachedFile">Makes the result from a PNG file; null when it is not a picture of this size.</param>
     /// <param name="fromPixels">Makes the result from the pixels.</param>
-    public T Load<T>(Func<byte[], T?> fromCachedPng, Func<ImageData, T> fromPixels)
+    public T Load<T>(Func<string, T?> fromCachedFile, Func<ImageData, T> fromPixels)
         where T : struct
     {
-        if (Cache?.Read(Name) is { } png)
+        if (Cache?.CachedFile(Name) is { } file)
         {
-            if (fromCachedPng(png) is { } loaded)
+            if (fromCachedFile(file) is { } loaded)
             {
                 return loaded;
             }

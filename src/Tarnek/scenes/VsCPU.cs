@@ -290,6 +290,7 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
         }
         var renderer = background.GetComponent<SpriteRenderer>() ?? background.AddComponent<SpriteRenderer>();
         renderer.Sprite = new Sprite(chosen);
+        renderer.Enabled = true;
         background.GetComponent<FitSpriteToScreen>()?.ResizeSpriteExtra();
     }
 

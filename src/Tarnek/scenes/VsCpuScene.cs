@@ -65,6 +65,9 @@ public static class VsCpuScene
         var renderer = background.AddComponent<SpriteRenderer>();
         renderer.Sprite = Resources.LoadSprite(AssetPaths.BackgroundGreen);
         renderer.SortingOrder = BackgroundSortingOrder;
+        // Shown once the driver has put its random felt on it, so the scene's first frame does
+        // not load a felt (tens of megabytes on the graphics card) only to replace it.
+        renderer.Enabled = false;
         background.AddComponent<FitSpriteToScreen>();
     }
 }

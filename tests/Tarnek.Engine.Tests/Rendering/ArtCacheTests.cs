@@ -101,7 +101,7 @@ public sealed class ArtCacheTests : IDisposable
             return Picture();
         }, cache);
         return texture.Load(
-            png => ImageCodec.Decode(png) is { Width: 4, Height: 3 } image ? new Loaded(image, true) : null,
+            file => ImageCodec.Decode(File.ReadAllBytes(file)) is { Width: 4, Height: 3 } image ? new Loaded(image, true) : null,
             pixels => new Loaded(pixels, false));
     }
 

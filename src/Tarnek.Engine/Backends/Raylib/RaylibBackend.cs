@@ -52,6 +52,7 @@ public sealed class RaylibBackend : IPlatformBackend
             throw new WindowUnavailableException($"The raylib native library could not be loaded: {e.Message}", e);
         }
 
+        NativeHeap.ReturnLargeBlocksWhenFreed();
         Rl.SetConfigFlags(WindowFlags(options));
         Rl.InitWindow(options.Width, options.Height, options.Title);
         if (!Rl.IsWindowReady())

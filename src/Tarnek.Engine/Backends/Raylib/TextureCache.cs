@@ -21,7 +21,7 @@ internal sealed class TextureCache : IDisposable
         {
             return ready.Gpu;
         }
-        var gpu = texture.Load(png => UploadPng(png, texture.Width, texture.Height), UploadStraight);
+        var gpu = texture.Load(file => UploadPng(file, texture.Width, texture.Height), UploadStraight);
         texture.ReleasePixels();
         texture.BackendHandle = new UploadedTexture(gpu);
         _uploaded.Add(texture);
@@ -49,10 +49,13 @@ internal sealed class TextureCache : IDisposable
     private static Texture2D UploadStraight(ImageData pixels) =>
         Upload(pixels.Width, pixels.Height, level0 => Premultiplied.CopyFromStraightRgba(pixels.Rgba, level0));
 
-    /// <summary>The texture from a PNG file's bytes, or null when they are not a picture of that size.</summary>
-    private static unsafe Texture2D? UploadPng(byte[] png, int width, int height)
+    /// <summary>
+    /// The texture from a PNG file, or null when it is not a picture of that size.
+    /// The decoded pixels are premultiplied and grown into the mipmap chain where they lie.
+    /// </summary>
+    private static unsafe Texture2D? UploadPng(string file, int width, int height)
     {
-        var image = Rl.LoadImageFromMemory(".png", png);
+        var image = Decode(file);
         if (image.Data == null)
         {
             return null;
@@ -67,13 +70,66 @@ internal sealed class TextureCache : IDisposable
             {
                 Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             }
-            var straight = (nint)image.Data;
-            return Upload(width, height, level0 =>
-                Premultiplied.CopyFromStraightRgba(new ReadOnlySpan<byte>((byte*)straight, level0.Length), level0));
+            var bytes = MipChain.Bytes(width, height);
+            var chain = Rl.MemRealloc(image.Data, (uint)bytes);
+            if (chain == null)
+            {
+                return null;
+            }
+            image.Data = chain;
+            var all = new Span<byte>(chain, checked((int)bytes));
+            var level0 = all[..(width * height * 4)];
+            Premultiplied.CopyFromStraightRgba(level0, level0);
+            MipChain.FillSmallerLevels(all, width, height);
+            image.Mipmaps = MipChain.Levels(width, height);
+            return Finish(Rl.LoadTextureFromImage(image));
         }
         finally
         {
             Rl.UnloadImage(image);
+        }
+    }
+
+    /// <summary>
+    /// The PNG file's pixels (no data when it cannot be read or decoded). The file is read into
+    /// memory outside the managed heap and let go before the pixels grow into their mipmaps,
+    /// so a full-screen felt never has its file, its pixels and its chain in memory at once.
+    /// </summary>
+    private static unsafe Image Decode(string file)
+    {
+        byte* bytes = null;
+        try
+        {
+            using var handle = File.OpenHandle(file);
+            var length = RandomAccess.GetLength(handle);
+            if (length is <= 0 or > int.MaxValue)
+            {
+                return default;
+            }
+            bytes = (byte*)NativeMemory.Alloc((nuint)length);
+            var span = new Span<byte>(bytes, (int)length);
+            var read = 0;
+            while (read < span.Length)
+            {
+                var got = RandomAccess.Read(handle, span[read..], read);
+                if (got == 0)
+                {
+                    return default;
+                }
+                read += got;
+            }
+            fixed (byte* fileType = ".png\0"u8)
+            {
+                return Rl.LoadImageFromMemory((sbyte*)fileType, bytes, (int)length);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return default;
+        }
+        finally
+        {
+            NativeMemory.Free(bytes);
         }
     }
 
@@ -104,6 +160,11 @@ internal sealed class TextureCache : IDisposable
         {
             NativeMemory.Free(chain);
         }
+        return Finish(gpu);
+    }
+
+    private static Texture2D Finish(Texture2D gpu)
+    {
         Rl.SetTextureFilter(gpu, TextureFilter.Trilinear);
         Rl.SetTextureWrap(gpu, TextureWrap.Clamp);
         return gpu;
