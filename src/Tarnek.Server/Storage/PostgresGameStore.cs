@@ -36,6 +36,20 @@ public sealed class PostgresGameStore(string connectionString) : SqlGameStore
         }
     }
 
+    protected override async Task<IReadOnlyDictionary<int, long>> ReadVersionsAsync(IReadOnlyCollection<int> gameIds)
+    {
+        await using var connection = await _dataSource.OpenConnectionAsync();
+        await using var command = new NpgsqlCommand("SELECT id, version FROM games WHERE id = ANY(@ids)", connection);
+        command.Parameters.AddWithValue("ids", gameIds.ToArray());
+        await using var reader = await command.ExecuteReaderAsync();
+        var versions = new Dictionary<int, long>(gameIds.Count);
+        while (await reader.ReadAsync())
+        {
+            versions[reader.GetInt32(0)] = reader.GetInt64(1);
+        }
+        return versions;
+    }
+
     protected override async Task LockAsync(WriteScope scope, long lockId, CancellationToken cancellationToken)
     {
         await using var command = Command(scope.Connection, scope.Transaction, "SELECT pg_advisory_xact_lock(@lock)", ("@lock", lockId));

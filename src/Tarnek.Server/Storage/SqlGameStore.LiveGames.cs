@@ -8,23 +8,24 @@ public abstract partial class SqlGameStore
 {
     public async Task<GameRecord?> GetGameAsync(int gameId, CancellationToken cancellationToken)
     {
-        var live = _live.Find(gameId);
-        if (live is not null && HoldsEveryWrite)
+        if (_live.Find(gameId) is { } live)
         {
-            return live.Record;
+            // Where other processes write too, the version, read with those of every other game polled at the
+            // same moment, tells whether the held copy is still the newest; only when it is not is the row read.
+            var held = live.Record;
+            if (HoldsEveryWrite || await _versions.VersionAsync(gameId) == held.Version)
+            {
+                return held;
+            }
         }
         await using var connection = await OpenAsync(cancellationToken);
-        if (live is null)
-        {
-            var read = await ReadGameAsync(connection, null, "id = @id", cancellationToken, ("@id", gameId));
-            return read is null ? null : _live.Offer(read).Record;
-        }
-        // One narrow statement: the row comes back only when another process has changed it since. Games are never
-        // deleted, so no row means the held copy is still the newest.
-        var held = live.Record;
-        var changed = await ReadGameAsync(connection, null, "id = @id AND version <> @version", cancellationToken, ("@id", gameId), ("@version", held.Version));
-        return changed is null ? held : _live.Offer(changed).Record;
+        var read = await ReadGameAsync(connection, null, "id = @id", cancellationToken, ("@id", gameId));
+        return read is null ? null : _live.Offer(read).Record;
     }
+
+    /// <summary>The versions of the games, in one statement; only stores shared by several processes need it.</summary>
+    protected virtual Task<IReadOnlyDictionary<int, long>> ReadVersionsAsync(IReadOnlyCollection<int> gameIds) =>
+        throw new NotSupportedException("This store holds every write and never reads versions");
 
     public async Task TouchHostAsync(int gameId, long nowMs, CancellationToken cancellationToken)
     {

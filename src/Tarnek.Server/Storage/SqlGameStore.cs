@@ -17,7 +17,13 @@ public abstract partial class SqlGameStore : IGameStore
 
     private readonly LiveGames _live = new();
 
-    protected SqlGameStore() => _forming = new(FormGamesAsync);
+    private readonly VersionReads _versions;
+
+    protected SqlGameStore()
+    {
+        _forming = new(FormGamesAsync);
+        _versions = new(ReadVersionsAsync);
+    }
 
     /// <summary>
     /// True when this process makes every write to the database, so the games it holds are the newest without asking
