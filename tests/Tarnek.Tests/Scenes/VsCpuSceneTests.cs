@@ -136,20 +136,46 @@ public sealed class VsCpuSceneTests
         Assert.Contains(AssetPaths.SoundClick, table.SoundNames);
     }
 
-    [Fact]
-    public void Play_on_the_menu_opens_the_table_through_the_transition()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Play_on_the_menu_opens_the_table_through_the_transition(bool quickTap)
     {
         using var table = VsCpuTable.Start(seed: 2);
         table.Host.World.LoadScene(Strings.SCENE_MAIN_MENU);
         table.Host.AdvanceSeconds(1);
 
-        table.Host.TapText("Play");
+        if (quickTap)
+        {
+            var play = table.Host.LastFrame.FindText("Play")!.Area.Center;
+            table.Host.QuickTap(new System.Numerics.Vector2(play.X, Screen.Height - play.Y));
+        }
+        else
+        {
+            table.Host.TapText("Play");
+        }
         var started = table.Host.RunUntil(() => table.Host.World.SceneName == Strings.SCENE_GAME
             && SceneObject.FindFirst<VsCPU>()?.GameManager is not null, ReloadFrameLimit);
 
         Assert.True(started, "the table never opened");
         Assert.Contains(AssetPaths.SoundClick, table.SoundNames);
         Assert.NotEmpty(SceneObject.Find(TableCards.HandContainer)!.Children);
+    }
+
+    [Fact]
+    public void A_quick_tap_on_a_playable_card_plays_it()
+    {
+        using var table = VsCpuTable.Start(seed: 2);
+        Assert.True(table.WaitForTurn());
+        var card = table.PlayableCards()[0];
+        var camera = Camera.Main!;
+
+        var screen = camera.WorldToScreenPoint(table.VisiblePoint(card));
+        table.Host.QuickTap(new System.Numerics.Vector2(screen.X, screen.Y));
+        table.Host.Step(2);
+
+        Assert.DoesNotContain(card.ToRName(), table.HandShown);
+        Assert.False(table.Game.p1.Hand.ContainsCard(card));
     }
 
     /// <summary>A sprite's drawn rectangle in pixels from the screen's top left.</summary>

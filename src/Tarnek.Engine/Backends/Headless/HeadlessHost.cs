@@ -133,6 +133,19 @@ public sealed class HeadlessHost : IDisposable
         Release(screenPosition);
     }
 
+    /// <summary>
+    /// A press and release that both fall in the next free frame, as a touchpad tap between two
+    /// frames reaches the window: the button is never seen held.
+    /// </summary>
+    public void QuickTap(Vector2 screenPosition) => Backend.QueueInputFrame(frame =>
+    {
+        frame.MousePosition = screenPosition;
+        frame.MousePressed = true;
+        frame.MouseReleased = true;
+        frame.MouseHeld = false;
+        frame.Touches.Add(new Touch(0, screenPosition, TouchPhase.Began));
+    });
+
     /// <summary>Taps where this host's main camera shows <paramref name="worldPosition"/>.</summary>
     public void TapWorld(Vector3 worldPosition)
     {

@@ -109,6 +109,7 @@ public sealed class RaylibBackend : IPlatformBackend
         _disposed = true;
         _renderer.Dispose();
         _audio.Dispose();
+        _input.Dispose();
         Rl.CloseWindow();
         _windowOpen = false;
     }

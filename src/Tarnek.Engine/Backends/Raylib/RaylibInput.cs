@@ -6,11 +6,18 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Tarnek.Engine.Backends.Raylib;
 
-/// <summary>Reads the window's mouse, touch points, keys and typed text into the host's input frame.</summary>
-internal sealed class RaylibInput
+/// <summary>
+/// Reads the window's mouse, touch points, keys and typed text into the host's input frame. A
+/// click too quick for raylib to see (press and release between two frames) is found in the
+/// system's own button events where they can be read, and reported as a press and release in
+/// one frame.
+/// </summary>
+internal sealed class RaylibInput : IDisposable
 {
     private readonly TouchTracker _touches = new();
     private readonly List<(int Id, Vector2 Position)> _points = [];
+    private readonly X11ButtonEvents? _systemButtons = X11ButtonEvents.TryOpen();
+    private readonly QuickClickRecovery _quickClicks = new();
 
     public void Poll(InputFrame frame, float screenHeight)
     {
@@ -20,6 +27,13 @@ internal sealed class RaylibInput
         frame.MouseHeld = Rl.IsMouseButtonDown(MouseButton.Left);
         frame.MousePressed = Rl.IsMouseButtonPressed(MouseButton.Left);
         frame.MouseReleased = Rl.IsMouseButtonReleased(MouseButton.Left);
+        if (_systemButtons?.Drain() is var (presses, releases)
+            && _quickClicks.Step(frame.MousePressed, presses, releases, Rl.IsWindowFocused() && Rl.IsCursorOnScreen())
+            && !frame.MouseHeld)
+        {
+            frame.MousePressed = true;
+            frame.MouseReleased = true;
+        }
         frame.Wheel = Rl.GetMouseWheelMove();
 
         _touches.TrackMouse(frame.MousePressed, frame.MouseHeld, frame.MouseReleased, position, frame.Touches);
@@ -63,6 +77,8 @@ internal sealed class RaylibInput
             }
         }
     }
+
+    public void Dispose() => _systemButtons?.Dispose();
 
     /// <summary>
     /// Raylib mirrors a held mouse button as touch point 0 on desktops; that point is already
