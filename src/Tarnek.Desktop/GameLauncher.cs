@@ -28,6 +28,11 @@ public static class GameLauncher
             Console.Error.WriteLine(e.Message);
             return 2;
         }
+        if (options.TableDemo is not null && options.Scene is not null && options.Scene != Shared.Strings.SCENE_GAME)
+        {
+            Console.Error.WriteLine("--table-demo plays the single-player table; leave --scene out or give " + Shared.Strings.SCENE_GAME + ".");
+            return 2;
+        }
         if (options.Frames is < 1)
         {
             Console.Error.WriteLine("--frames needs a number of at least 1.");
@@ -76,27 +81,34 @@ public static class GameLauncher
         using var host = new GameHost(backend, services.Settings, paths);
         EngineSetup.AddStandardPasses(host);
         var artCache = backend.IsHeadless ? null : OpenArtCache(paths);
-        if (!TarnekGame.Install(host.World, options.Scene, gameOptions, artCache))
+        if (!TarnekGame.Install(host.World, options.TableDemo is null ? options.Scene : Shared.Strings.SCENE_GAME, gameOptions, artCache))
         {
             return 2;
         }
         var limit = options.Frames is { } frames ? new FrameLimit(frames) : null;
         var result = 0;
         var framesRun = 0;
+        var demo = options.TableDemo is { } stage ? new TableDemoRun(stage) : null;
         var report = options.FrameReport ? new FrameReport(options.Frames ?? int.MaxValue) : null;
         host.Run(() =>
         {
             framesRun++;
             report?.FrameShown();
+            var demoDone = demo?.AfterFrame(host.World) == true;
             if (framesRun == ArtFillFrame)
             {
                 artCache?.StartFillingMissing();
             }
-            if (limit?.IsReached(host) != true)
+            if (!demoDone && limit?.IsReached(host) != true)
             {
                 return false;
             }
-            if (options.Screenshot is { } path && !SaveScreenshot(host, path))
+            if (demo is { Shown: false })
+            {
+                Log.Error($"Tarnek: the table demo did not reach {options.TableDemo} in {framesRun} frames.");
+                result = 1;
+            }
+            else if (options.Screenshot is { } path && !SaveScreenshot(host, path))
             {
                 result = 1;
             }

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Tarnek.Rules;
+using Tarnek.Scenes;
 
 namespace Tarnek.Desktop;
 
@@ -76,6 +77,10 @@ public static class LaunchCommand
         {
             Description = "Print when the first frames are shown and, at the end, peak memory and processor time per frame.",
         };
+        var tableDemo = new Option<TableDemoStage?>("--table-demo")
+        {
+            Description = "Play the single-player table with seeded packs up to a moment (Trick, Winner, Summary, GameOver or GameLog), then stop; with --screenshot, save it.",
+        };
         var root = new RootCommand("Tarnek, a trick-taking card game for four seats in two partnerships.")
         {
             profile,
@@ -95,6 +100,7 @@ public static class LaunchCommand
             autoplay,
             frameReport,
             ai,
+            tableDemo,
         };
         root.SetAction(parse => GameLauncher.Run(new LaunchOptions(
             parse.GetValue(profile),
@@ -113,7 +119,8 @@ public static class LaunchCommand
             parse.GetValue(guest),
             parse.GetValue(autoplay),
             parse.GetValue(frameReport),
-            ComputerPlayers.Parse(parse.GetValue(ai)))));
+            ComputerPlayers.Parse(parse.GetValue(ai)),
+            parse.GetValue(tableDemo))));
         return root;
     }
 }

@@ -1,3 +1,5 @@
+using Tarnek.Scenes;
+
 namespace Tarnek.Desktop;
 
 /// <summary>How the game was asked to start.</summary>
@@ -18,4 +20,5 @@ public sealed record LaunchOptions(
     bool Guest = false,
     bool Autoplay = false,
     bool FrameReport = false,
-    Tarnek.Rules.ComputerLevel? ComputerLevel = null);
+    Tarnek.Rules.ComputerLevel? ComputerLevel = null,
+    TableDemoStage? TableDemo = null);

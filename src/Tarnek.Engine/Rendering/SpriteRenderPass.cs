@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarnek.Engine.Core;
 
 namespace Tarnek.Engine.Rendering;
@@ -58,7 +59,7 @@ public sealed class SpriteRenderPass : IRenderPass
         var picture = sprite.Sprite!;
         var pixelsPerUnit = camera.PixelsPerUnit;
         var size = sprite.Size * pixelsPerUnit;
-        var centre = camera.WorldToScreenPoint(sprite.Center);
+        var centre = camera.WorldToScreenPoint(sprite.Center + new Vector3(sprite.DrawOffset, 0f));
         var centreX = centre.X;
         var centreY = Screen.Height - centre.Y;
         var reach = MathF.Sqrt(size.X * size.X + size.Y * size.Y) / 2f;

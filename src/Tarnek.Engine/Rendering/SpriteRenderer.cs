@@ -18,6 +18,12 @@ public sealed class SpriteRenderer : Component
 
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// Where the picture is drawn relative to its place, in world units: for motion that is shown
+    /// only (a card gliding in), while hit tests and layout keep using the place itself.
+    /// </summary>
+    public Vector2 DrawOffset { get; set; }
+
     /// <summary>Mirrors the picture left to right about the pivot.</summary>
     public bool FlipX { get; set; }
 

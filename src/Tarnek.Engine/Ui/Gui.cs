@@ -33,6 +33,10 @@ public static class Gui
 
     public static void Label(RectF rect, string text, string styleName) => Label(rect, text, Style(styleName, Skin.Label));
 
+    /// <summary>The size in pixels that one line of <paramref name="text"/> takes at <paramref name="fontSize"/>.</summary>
+    public static Vector2 TextSize(string text, float fontSize) =>
+        new(TextMeasure.Width(text, fontSize), TextMeasure.LineHeight(fontSize));
+
     public static void Box(RectF rect, string text = "", GuiStyle? style = null) => DrawStyled(Place(rect), text, style ?? Skin.Box, null);
 
     /// <summary>Draws a button; true in the frame a press lands on it.</summary>

@@ -5,7 +5,10 @@ namespace Tarnek.Rules;
 /// <summary>A game's one-line description of its latest event, shown on the table.</summary>
 public sealed class EventsTextManager
 {
-    private const string nll = "____";
+    /// <summary>The stored text while there is no event; the table does not draw it.</summary>
+    public const string Placeholder = "____";
+
+    private const string nll = Placeholder;
 
     internal EventsTextManager()
     {

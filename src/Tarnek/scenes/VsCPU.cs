@@ -32,6 +32,7 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
     private readonly SoundLocations _soundLocations = new();
     private PartnerHandViewer? _phn;
     private bool _pauseExec;
+    private (int Players, int Opponents) _scoresBeforeScoring;
     private GameHud? _gameHud;
     private readonly string BGNAME = "Background";
 
@@ -55,6 +56,15 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
 
     /// <summary>True while taps are ignored: the trick pause, an open panel, or the end of the game.</summary>
     public bool IsPaused => _pauseExec;
+
+    /// <summary>True while a full trick is held in view before it is resolved.</summary>
+    public bool IsTrickHeld { get; private set; }
+
+    /// <summary>Shown after each hand that does not end the game; the next deal waits until it closes.</summary>
+    public HandSummaryPanel? handSummary { get; set; }
+
+    /// <summary>The summary of the latest hand scored; the game-over pop-up shows it too.</summary>
+    public HandOutcome? LastHand { get; private set; }
 
     /// <summary>The resource names of the hand's cards, in hand order.</summary>
     public static string[] ReturnCardsString(Hand h) => [.. h.ConvertHandToRNames()];
@@ -126,6 +136,8 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
         {
             return;
         }
+        // The last hand's trick winner is no news at a new deal; a kick of this deal sets its own line.
+        gm.Table.EventText.ClearEventText();
         if (gm.DealHand())
         {
             return;
@@ -195,7 +207,11 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
     }
 
     /// <summary>Starts the end-of-trick task: the full trick stays in view for two seconds, then it is resolved.</summary>
-    public void EndRound() => StartTask(EndRoundAfterPause());
+    public void EndRound()
+    {
+        IsTrickHeld = true;
+        StartTask(EndRoundAfterPause());
+    }
 
     /// <summary>Ends the game when the engine says it has ended; true then.</summary>
     public bool CheckForGameEnd()
@@ -220,7 +236,16 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
         _btnSpawner?.RemoveBegBtn();
         SceneObject.FindFirst<IInterstitialAds>()?.ShowInterstitial();
         var won = winner == Strings.PLAYERWIN;
-        (won ? popupYouWin : popupYouLose)?.SetActive(true);
+        if (_gameManager is { dealNewHand: true } gm)
+        {
+            LastHand = HandOutcome.From(gm, _scoresBeforeScoring.Players, _scoresBeforeScoring.Opponents);
+        }
+        var popup = won ? popupYouWin : popupYouLose;
+        if (LastHand is { } last && popup?.GetComponentInChildren<HandSummaryTable>(includeInactive: true) is { } table)
+        {
+            table.Show(last);
+        }
+        popup?.SetActive(true);
         SoundManager.Instance?.GameOver(won);
         DebugLog("game over, winner " + winner);
     }
@@ -228,14 +253,25 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
     private IEnumerator EndRoundAfterPause()
     {
         yield return new WaitForSeconds(TrickPauseSeconds);
+        IsTrickHeld = false;
         var gm = _gameManager!;
         gm.FinishTrick();
         LoadCardsToBoard();
         if (gm.dealNewHand)
         {
+            _scoresBeforeScoring = (gm.p1.Score, gm.op1.Score);
             if (gm.EndHandResolvePoints())
             {
                 yield break;
+            }
+            LastHand = HandOutcome.From(gm, _scoresBeforeScoring.Players, _scoresBeforeScoring.Opponents);
+            if (handSummary is { } panel)
+            {
+                panel.Show(LastHand);
+                while (panel.IsOpen)
+                {
+                    yield return null;
+                }
             }
             gm.PassTheDeal();
             EventDeal();

@@ -32,11 +32,14 @@ public static class VsCpuScene
         var managers = world.CreateObject(Strings.MANAGERS);
         managers.AddComponent<ClickDetector>();
         var spawner = TableCards.BuildCardSpawner(managers);
-        TableCards.BuildBtnSpawner(managers);
+        var begButton = TableCards.BuildBtnSpawner(managers);
         var highlight = managers.AddComponent<PlayableCardHighlight>();
         var hud = managers.AddComponent(new GameHud { isVisible = true });
         var driver = managers.AddComponent<VsCPU>();
         highlight.driver = driver;
+        var view = new EngineTableView(() => driver.GameManager, () => driver.IsTrickHeld);
+        var glide = managers.AddComponent(new TrickGlide { View = view });
+        managers.AddComponent(new TableSeatsOverlay { View = view, Glide = glide, IsCovered = () => driver.IsPaused && !driver.IsTrickHeld });
 
         var navigator = SceneTransitions.Build(world);
         var canvas = UiFactory.Canvas(world, "Canvas");
@@ -44,12 +47,14 @@ public static class VsCpuScene
         TablePanels.BuildGameLog(canvas.SceneObject, driver);
         TablePanels.BuildInGameMenu(canvas.SceneObject, driver, navigator.GoToMainMenu, navigator.ReloadScene);
         driver.deactivateOnGameEnd = [TablePanels.ButtonColumn(canvas.SceneObject)];
+        driver.handSummary = HandSummaryPanel.Build(canvas.SceneObject);
         TableLanes MeasureLanes() => spawner.playerCard is { } card
-            ? TableLanes.Measure(camera, new CardPosAndSizerManager(card.Sprite), card.Sprite, CardPosAndSizerManager.AdPaddingforCardSpawner())
+            ? TableLanes.Measure(camera, new CardPosAndSizerManager(card.Sprite), card.Sprite, CardPosAndSizerManager.AdPaddingforCardSpawner(),
+                begButton.btnBeg is { } beg ? new BtnPosAndSizeManager(beg.Sprite) : null, begButton.btnBeg?.Sprite)
             : new TableLanes(0f, 0f, Screen.Width / 2f);
         GuiSkin HudSkin() => TableHudSkin.Create(Screen.Width, MeasureLanes().TrickRight,
             Screen.Width / 2f + 0.5f * FloatingTextBuilder.BoxSize.X * canvas.ScaleFactor);
-        FloatingTextBuilder.Build(canvas.SceneObject, (Screen.Height / 2f - MeasureLanes().BandMiddle) / canvas.ScaleFactor);
+        BuildMessages(canvas, MeasureLanes());
         hud.Skin = HudSkin();
         hud.SkinForScreen = HudSkin;
         var popups = UiFactory.Canvas(world, "Popups", PopupSortingOrder);
@@ -57,6 +62,21 @@ public static class VsCpuScene
             "Your partnership reached 14 points.", navigator.ReloadScene, navigator.GoToMainMenu);
         driver.popupYouLose = GameOverPopup.Build(popups.SceneObject, PopupYouLose, "You lose",
             "The opponents reached 14 points.", navigator.ReloadScene, navigator.GoToMainMenu);
+    }
+
+    /// <summary>
+    /// The message boxes hold in the band above the hand, between the beg button and the bottom
+    /// trick card, as wide as that stretch allows, so no box covers a card or the button.
+    /// </summary>
+    private static void BuildMessages(Canvas canvas, TableLanes lanes)
+    {
+        const float margin = 8f;
+        var scale = canvas.ScaleFactor;
+        var left = lanes.BandLeft + margin;
+        var right = lanes.BandRight - margin;
+        var width = Math.Min(FloatingTextBuilder.BoxSize.X, (right - left) / scale);
+        var holdX = ((left + right) / 2f - Screen.Width / 2f) / scale;
+        FloatingTextBuilder.Build(canvas.SceneObject, (Screen.Height / 2f - lanes.BandMiddle) / scale, holdX, width);
     }
 
     private static void BuildBackground(World world)

@@ -45,6 +45,9 @@ public sealed class CardSpawner : Component
 
     public SceneObject? CardsBoard { get; set; }
 
+    /// <summary>Raised for each trick card drawn, in the same step (the trick's glide takes it from there).</summary>
+    public event Action<SceneObject>? BoardCardSpawned;
+
     /// <summary>The layout in use; null until the start step (or when the scene lacks the hand-card template).</summary>
     public CardPosAndSizerManager? Layout => _cardPosAndSizer;
 
@@ -229,6 +232,10 @@ public sealed class CardSpawner : Component
         }
         place.cardName = cardName;
         SpawnACard(playedCard, place);
+        if (CardsBoard?.Children is { Count: > 0 } cards && cards[^1].Name == cardName)
+        {
+            BoardCardSpawned?.Invoke(cards[^1]);
+        }
     }
 
     private SpawnCardDetails BoardPlace(string name, Vector3 position) =>

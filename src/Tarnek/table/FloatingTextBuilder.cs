@@ -23,22 +23,23 @@ public static class FloatingTextBuilder
 
     /// <summary>
     /// Adds the queue under <paramref name="canvasObject"/> (a table canvas). Its boxes slide in
-    /// from the left, hold still at the horizontal middle, <paramref name="pathY"/> interface
-    /// units above the screen's centre, and leave to the right. Boxes let taps through.
+    /// from the left, hold still <paramref name="holdX"/> interface units right of the screen's
+    /// middle and <paramref name="pathY"/> above its centre, and leave the way they came, so they
+    /// never sweep over what lies right of the hold point. Boxes let taps through.
     /// </summary>
-    public static FloatingText Build(SceneObject canvasObject, float pathY = 85f)
+    public static FloatingText Build(SceneObject canvasObject, float pathY = 85f, float holdX = 0f, float boxWidth = 500f)
     {
         var element = UiFactory.Element(canvasObject, ObjectName).Fill();
         var queue = element.SceneObject.AddComponent<FloatingText>();
-        queue.slideMsg = BoxTemplate([new Vector2(0f, pathY), new Vector2(1400f, pathY)]);
+        queue.slideMsg = BoxTemplate([new Vector2(holdX, pathY), new Vector2(holdX - 1400f, pathY)], boxWidth);
         return queue;
     }
 
     /// <summary>One message box on <paramref name="path"/>, holding still at its first point.</summary>
-    public static ObjectTemplate BoxTemplate(Vector2[] path) => new("SlideMsg", box =>
+    public static ObjectTemplate BoxTemplate(Vector2[] path, float boxWidth = 500f) => new("SlideMsg", box =>
     {
         var rect = box.Rect();
-        rect.SizeDelta = BoxSize;
+        rect.SizeDelta = BoxSize with { X = boxWidth };
         var image = box.AddComponent<UiImage>();
         image.Sprite = Resources.LoadSprite(AssetPaths.MessageBox);
         image.TakesPointer = false;

@@ -73,9 +73,14 @@ public sealed class GameHud : Component
         Gui.EndVertical();
         Gui.EndArea();
 
+        var eventText = EventsTextManager.Instance.ReturnEventText();
+        if (eventText.Length == 0 || eventText == EventsTextManager.Placeholder)
+        {
+            return;
+        }
         Gui.BeginArea(new RectF(0f, height / 3f, width, height));
         Gui.BeginVertical(GroupStyle);
-        Gui.LayoutLabel(EventsTextManager.Instance.ReturnEventText() + padding, EventsStyle);
+        Gui.LayoutLabel(eventText + padding, EventsStyle);
         Gui.EndVertical();
         Gui.EndArea();
     }

@@ -15,11 +15,13 @@ public sealed class VsCpuGameEndTests
     [Fact]
     public void A_kick_that_reaches_14_ends_the_deal_and_nothing_is_scored_after_it()
     {
-        var shuffle = new RiggedPackRandom(seed: 3);
+        var shuffle = new RiggedPackRandom(seed: 7);
         // Nothing stored: Opponent 1 deals, so Player 2 begs once the kick has been scored.
         using var table = VsCpuTable.Start(shuffle);
         var gm = table.Game;
         Assert.True(gm.op1.Deal);
+        // The first deal's messages go by first, so every box seen later comes from the rigged deal.
+        Assert.True(table.Host.RunUntil(() => FloatingText.Instance!.QueuedCount == 0 && SceneObject.FindFirst<FloatingTextSingle>() is null, 3000));
         gm.p1.Score = gm.p2.Score = 13;
         gm.op1.Score = gm.op2.Score = 13;
         shuffle.RigNextPack(("AS", KickPosition), ("AH", KickAfterOneRun));
@@ -43,12 +45,18 @@ public sealed class VsCpuGameEndTests
         var hand = gm.p1.Hand.NumCards;
         var logAtEnd = log.GetLog();
         table.Host.Tap(new System.Numerics.Vector2(960f, 150f));
-        table.Host.Step(600);
+        var shown = new HashSet<string>();
+        for (var frame = 0; frame < 1200; frame++)
+        {
+            table.Host.Step();
+            shown.UnionWith(SceneObject.FindAll<FloatingTextSingle>().Select(box => box.mainText!.Text));
+        }
 
         Assert.Equal(hand, gm.p1.Hand.NumCards);
         Assert.Equal(14, gm.op1.Score);
         Assert.Equal(14, PointsManager.Instance.OpponentPoints);
         Assert.Equal(logAtEnd, log.GetLog());
-        Assert.Equal(0, FloatingText.Instance!.QueuedCount);
+        Assert.DoesNotContain(shown, text => text.Contains("begged", StringComparison.Ordinal) || text.Contains("Ace of Hearts", StringComparison.Ordinal));
+        Assert.Contains("Opponent 1 kicked Ace of Spades", shown);
     }
 }

@@ -86,7 +86,7 @@ public sealed class VsCpuSceneTests
         Assert.True(held.Bottom <= raisedTop + 5f, "the box covers a raised hand card");
 
         var texts = table.Host.LastFrame.Texts;
-        var events = texts.Where(t => LongestEvent.Contains(t.Text, StringComparison.Ordinal) && t.Text.Length > 0).ToList();
+        var events = texts.Where(t => LongestEvent.Contains(t.Text, StringComparison.Ordinal) && t.Text.Length > 0 && t.Area.Y >= Screen.Height / 3f - 1f).ToList();
         Assert.NotEmpty(events);
         Assert.All(events, t => Assert.True(t.Area.X >= held.Right, "the box covers the event text"));
         var points = texts.First(t => t.Text.StartsWith("Your Points", StringComparison.Ordinal)).Area;

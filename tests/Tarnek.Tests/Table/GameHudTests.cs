@@ -48,7 +48,7 @@ public sealed class GameHudTests
         PointsManager.Instance.SetOpponentRoundPoints(0);
 
         table.Host.Step();
-        Assert.True(table.Host.LastFrame.ShowsText("____"));
+        Assert.False(table.Host.LastFrame.ShowsText("____"), "the placeholder of no event is not drawn");
 
         EventsTextManager.Instance.SetEventText("Opponent 2 kicked The Jack of Clubs");
         table.Host.Step();
