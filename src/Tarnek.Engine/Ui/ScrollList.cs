@@ -31,6 +31,18 @@ public sealed class ScrollList : Component, IPointerTarget, IPointerHandler
     /// <summary>Interface units scrolled per wheel notch.</summary>
     public float WheelStep { get; set; } = 60f;
 
+    /// <summary>
+    /// When set, the font size of the content's text lines: the list then scrolls by whole lines
+    /// and shows as many whole lines as fit, so the top line is never cut.
+    /// </summary>
+    public float LineFontSize { get; set; }
+
+    /// <summary>The height shown of the content, in interface units, at the last layout.</summary>
+    public float VisibleHeight { get; private set; }
+
+    /// <summary>The content's height in interface units at the last layout.</summary>
+    public float ContentHeight { get; private set; }
+
     public bool IsAtBottom => _offset >= MaxScrollOffset - 0.5f;
 
     bool IPointerTarget.TakesPointer => true;
@@ -66,11 +78,23 @@ public sealed class ScrollList : Component, IPointerTarget, IPointerHandler
         content.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
         content.Pivot = new Vector2(0.5f, 1f);
         var contentHeight = UiLayout.Prepare(content.SceneObject, viewport).Rect.Height / _pixelScale;
-        MaxScrollOffset = Math.Max(0f, contentHeight - viewport.Rect.Height / _pixelScale);
+        var step = LineFontSize > 0f ? TextMeasure.LineHeight(LineFontSize * _pixelScale) / _pixelScale : 0f;
+        var visible = viewport.Rect.Height / _pixelScale;
+        if (step > 0f)
+        {
+            visible = MathF.Max(step, MathF.Floor(visible / step + 1e-3f) * step);
+        }
+        ContentHeight = contentHeight;
+        VisibleHeight = visible;
+        MaxScrollOffset = Math.Max(0f, contentHeight - visible);
         if (_toBottomPending)
         {
             _offset = MaxScrollOffset;
             _toBottomPending = false;
+        }
+        if (step > 0f && _offset < MaxScrollOffset)
+        {
+            _offset = MathF.Round(_offset / step) * step;
         }
         _offset = Math.Clamp(_offset, 0f, MaxScrollOffset);
         content.AnchoredPosition = content.AnchoredPosition with { Y = _offset };

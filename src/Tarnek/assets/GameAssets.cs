@@ -73,8 +73,7 @@ public static class GameAssets
         Add(AssetPaths.BackgroundBurgundy, bw, bh, () => FeltBackground.Render(0x6E, 0x1E, 0x2E, 13));
         Add(AssetPaths.BackgroundCharcoal, bw, bh, () => FeltBackground.Render(0x2A, 0x3A, 0x40, 14));
 
-        Add(AssetPaths.BegButton, 420, 200, () => InterfaceArt.Button(420, 200,
-            new SKColor(0xF6, 0xB7, 0x3C), new SKColor(0xC9, 0x6A, 0x10), new SKColor(0x6B, 0x32, 0x05), "BEG"));
+        Add(AssetPaths.BegButton, 420, 200, () => InterfaceArt.TableButton(420, 200, "Beg"));
         Add(AssetPaths.Button, 400, 110, () => InterfaceArt.Button(400, 110, GreenTop, GreenBottom, GreenEdge, ""));
         Add(AssetPaths.ButtonRed, 400, 110, () => InterfaceArt.Button(400, 110,
             new SKColor(0xD8, 0x4A, 0x4A), new SKColor(0x8E, 0x1B, 0x22), new SKColor(0x45, 0x0A, 0x0E), ""));

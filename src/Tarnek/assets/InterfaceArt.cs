@@ -32,6 +32,22 @@ internal static class InterfaceArt
             }
         });
 
+    /// <summary>
+    /// A button in the style of the table's own: a see-through dark green rounded body, a faint
+    /// white rim and a plain white label.
+    /// </summary>
+    public static ImageData TableButton(int width, int height, string label) => SkiaRaster.Render(width, height, canvas =>
+    {
+        var body = new SKRect(2f, 2f, width - 2f, height - 2f);
+        var radius = height * 0.24f;
+        using var fill = SkiaRaster.Paint(new SKColor(0x0A, 0x1F, 0x14, 0xC7));
+        canvas.DrawRoundRect(body, radius, radius, fill);
+        using var rim = SkiaRaster.Paint(SKColors.White.WithAlpha(0x48), SKPaintStyle.Stroke, height * 0.03f);
+        canvas.DrawRoundRect(body, radius, radius, rim);
+        using var text = SkiaRaster.Paint(SKColors.White);
+        TextArt.DrawCentred(canvas, label, SystemFonts.BoldSans, height * 0.4f, body.MidX, body.MidY, text);
+    });
+
     /// <summary>A dark, slightly see-through rounded panel with a gold rim.</summary>
     public static ImageData Panel(int width, int height) => SkiaRaster.Render(width, height, canvas =>
     {

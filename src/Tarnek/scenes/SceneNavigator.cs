@@ -18,6 +18,9 @@ public sealed partial class SceneNavigator : Component
     /// <summary>Whether the back key leaves the scene for the main menu; the menu takes the key itself.</summary>
     public bool backKeyLeavesScene = true;
 
+    /// <summary>When set, the back key calls it instead of going to the main menu (a table asks first).</summary>
+    public Action? backKey { get; set; }
+
     public void GoToMainMenu() => ClickAndLoad(Strings.SCENE_MAIN_MENU);
 
     public void GoToGameScene() => ClickAndLoad(Strings.SCENE_GAME);
@@ -56,7 +59,11 @@ public sealed partial class SceneNavigator : Component
         {
             return;
         }
-        if (SceneObject.World?.SceneName == Strings.SCENE_ONLINE_PVP)
+        if (backKey is not null)
+        {
+            backKey();
+        }
+        else if (SceneObject.World?.SceneName == Strings.SCENE_ONLINE_PVP)
         {
             LeaveLobbyGoToMainMenu();
         }

@@ -38,6 +38,17 @@ public sealed class TableDemo : Component
         return demo;
     }
 
+    /// <summary>Opens the log at the human's first turn after a hand; true once open.</summary>
+    private bool OpenLogAfterFirstHand(Rules.CpuGameManager gm)
+    {
+        if (_driver!.LastHand is null || _driver.IsPaused || gm.endGame)
+        {
+            return false;
+        }
+        SceneObject.FindFirst<GameLog>(includeInactive: true)?.ShowGameLog();
+        return true;
+    }
+
     protected override void Update()
     {
         if (Reached || _driver?.GameManager is not { } gm)
@@ -61,6 +72,7 @@ public sealed class TableDemo : Component
             TableDemoStage.Trick => !_driver.IsPaused && settled && computerCardsShown,
             TableDemoStage.Winner => settled && _heldSince is { } since && Time.TimeSinceStart - since >= 1.0 + SettleSeconds,
             TableDemoStage.Summary => _driver.handSummary is { IsOpen: true },
+            TableDemoStage.GameLog => OpenLogAfterFirstHand(gm),
             _ => gm.endGame,
         };
         if (Reached || _driver.IsPaused || !settled || (Stage == TableDemoStage.Trick && computerCardsShown))

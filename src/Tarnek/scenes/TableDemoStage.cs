@@ -14,4 +14,7 @@ public enum TableDemoStage
 
     /// <summary>The game-over pop-up with the last hand.</summary>
     GameOver,
+
+    /// <summary>The game log opened after the first hand, when it has grown past its panel.</summary>
+    GameLog,
 }

@@ -45,7 +45,19 @@ public static class VsCpuScene
         var canvas = UiFactory.Canvas(world, "Canvas");
         TablePanels.BuildPartnerViewer(canvas.SceneObject, driver);
         TablePanels.BuildGameLog(canvas.SceneObject, driver);
-        TablePanels.BuildInGameMenu(canvas.SceneObject, driver, navigator.GoToMainMenu, navigator.ReloadScene);
+        var menu = TablePanels.BuildInGameMenu(canvas.SceneObject, driver, navigator.GoToMainMenu, navigator.ReloadScene);
+        // The back key asks as "Main menu" does, closes that question when it is open, and leaves at once after the game.
+        navigator.backKey = () =>
+        {
+            if (driver.GameManager is { endGame: true })
+            {
+                navigator.GoToMainMenu();
+            }
+            else
+            {
+                menu.ToggleLeave(!menu.IsLeaveOpen);
+            }
+        };
         driver.deactivateOnGameEnd = [TablePanels.ButtonColumn(canvas.SceneObject)];
         driver.handSummary = HandSummaryPanel.Build(canvas.SceneObject);
         TableLanes MeasureLanes() => spawner.playerCard is { } card

@@ -24,6 +24,12 @@ public sealed class BtnMenu : Component
     /// <summary>The restart confirmation panel's animation controller.</summary>
     public Animator? restart { get; set; }
 
+    /// <summary>The confirmation panel for leaving to the main menu (the menu's "Main menu" and the back key).</summary>
+    public Animator? leave { get; set; }
+
+    /// <summary>True while the leave confirmation is shown (or on its way in).</summary>
+    public bool IsLeaveOpen { get; private set; }
+
     public Button? button { get; set; }
 
     public IPausableDriver? gm { get; set; }
@@ -60,6 +66,26 @@ public sealed class BtnMenu : Component
         }
         SoundManager.Instance?.PlayClick();
         restart?.SetTrigger(RestartTrigger);
+    }
+
+    /// <param name="exec">True opens the leave confirmation and pauses the driver; false closes it and resumes the driver.</param>
+    public void ToggleLeave(bool exec)
+    {
+        if (exec == IsLeaveOpen)
+        {
+            return;
+        }
+        if (exec)
+        {
+            gm?.PauseExecution();
+        }
+        else
+        {
+            gm?.UnpauseExecution();
+        }
+        IsLeaveOpen = exec;
+        SoundManager.Instance?.PlayClick();
+        leave?.SetTrigger(RestartTrigger);
     }
 
     private IEnumerator DelayedEnableButton()

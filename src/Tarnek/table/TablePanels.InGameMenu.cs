@@ -10,6 +10,7 @@ public static partial class TablePanels
     public const string MenuButtonName = "BtnMenu";
     public const string MenuPanelName = "InGameMenu";
     public const string RestartPanelName = "RestartPanel";
+    public const string LeavePanelName = "LeavePanel";
 
     private const float MenuDropGap = 4f;
 
@@ -17,9 +18,10 @@ public static partial class TablePanels
 
     /// <summary>
     /// The in-game menu: the "Menu" button of the column opens a small panel below it with
-    /// "Restart" (through a confirmation panel that pauses <paramref name="driver"/>) and
-    /// "Main menu". <paramref name="restartGame"/> and <paramref name="goToMainMenu"/> are the
-    /// scene changes (a fresh game in this scene, the main menu).
+    /// "Restart" and "Main menu", each through a confirmation panel that pauses
+    /// <paramref name="driver"/> (the back key asks the same as "Main menu").
+    /// <paramref name="restartGame"/> and <paramref name="goToMainMenu"/> are the scene changes
+    /// (a fresh game in this scene, the main menu).
     /// </summary>
     public static BtnMenu BuildInGameMenu(SceneObject canvas, IPausableDriver? driver, Action? goToMainMenu, Action? restartGame)
     {
@@ -34,33 +36,39 @@ public static partial class TablePanels
         menuPanel.SizeDelta = new Vector2(250f, 136f);
         menuPanel.AnchoredPosition = new Vector2(0.5f * ButtonWidth, -ColumnTop - ButtonHeight - MenuDropGap);
 
-        var (restartRoot, restartGroup, _) = ModalRoot(canvas, RestartPanelName);
-        var restartPanel = CornerPanel(restartRoot.SceneObject, "Panel", new Vector2(520f, 190f));
-        Title(restartPanel.SceneObject, "Restart the game?");
-        var warning = UiFactory.Label(restartPanel.SceneObject, "Message", "The points of this game will be lost.", 21f);
-        warning.Rect().Place(new Vector2(0f, 1f), new Vector2(20f, -54f), new Vector2(480f, 56f));
-
         var menuAnimator = MenuAnimator(menuRoot.SceneObject, menuGroup, menuPanel);
-        var restartAnimator = ShowHideAnimator(restartRoot.SceneObject, restartGroup, restartPanel, BtnMenu.RestartTrigger);
         var open = ColumnButton(canvas, 0, MenuButtonName, "Menu", null);
         var btnMenu = open.SceneObject.AddComponent(new BtnMenu
         {
             menu = menuAnimator,
-            restart = restartAnimator,
             button = open,
             gm = driver,
         });
         open.Clicked += btnMenu.ToggleMenu;
+        btnMenu.restart = ConfirmPanel(canvas, RestartPanelName, "Restart the game?", "BtnConfirmRestart", "Restart",
+            () => restartGame?.Invoke(), "BtnCancelRestart", () => btnMenu.ToggleRestart(false));
+        btnMenu.leave = ConfirmPanel(canvas, LeavePanelName, "Leave the game?", "BtnConfirmLeave", "Main menu",
+            () => goToMainMenu?.Invoke(), "BtnCancelLeave", () => btnMenu.ToggleLeave(false));
 
         MenuItem(menuPanel.SceneObject, "BtnRestart", "Restart", 0, () => btnMenu.ToggleRestart(true));
-        MenuItem(menuPanel.SceneObject, "BtnMainMenu", "Main menu", 1, () => goToMainMenu?.Invoke());
-
-        var confirm = TableButton(restartPanel.SceneObject, "BtnConfirmRestart", "Restart", () => restartGame?.Invoke());
-        confirm.GetComponent<UiImage>()!.Color = RestartRed;
-        confirm.Rect().Place(new Vector2(1f, 0f), new Vector2(-14f, 14f), new Vector2(150f, 44f));
-        var cancel = TableButton(restartPanel.SceneObject, "BtnCancelRestart", "Cancel", () => btnMenu.ToggleRestart(false));
-        cancel.Rect().Place(new Vector2(1f, 0f), new Vector2(-176f, 14f), new Vector2(150f, 44f));
+        MenuItem(menuPanel.SceneObject, "BtnMainMenu", "Main menu", 1, () => btnMenu.ToggleLeave(true));
         return btnMenu;
+    }
+
+    /// <summary>A confirmation over the top-left corner: the points of the game will be lost; the red button goes on, "Cancel" stays.</summary>
+    private static Animator ConfirmPanel(SceneObject canvas, string name, string title, string confirmName, string confirmText, Action confirm, string cancelName, Action cancel)
+    {
+        var (root, group, _) = ModalRoot(canvas, name);
+        var panel = CornerPanel(root.SceneObject, "Panel", new Vector2(520f, 190f));
+        Title(panel.SceneObject, title);
+        var warning = UiFactory.Label(panel.SceneObject, "Message", "The points of this game will be lost.", 21f);
+        warning.Rect().Place(new Vector2(0f, 1f), new Vector2(20f, -54f), new Vector2(480f, 56f));
+        var go = TableButton(panel.SceneObject, confirmName, confirmText, confirm);
+        go.GetComponent<UiImage>()!.Color = RestartRed;
+        go.Rect().Place(new Vector2(1f, 0f), new Vector2(-14f, 14f), new Vector2(150f, 44f));
+        var stay = TableButton(panel.SceneObject, cancelName, "Cancel", cancel);
+        stay.Rect().Place(new Vector2(1f, 0f), new Vector2(-176f, 14f), new Vector2(150f, 44f));
+        return ShowHideAnimator(root.SceneObject, group, panel, BtnMenu.RestartTrigger);
     }
 
     private static void MenuItem(SceneObject panel, string name, string text, int slot, Action onClick)

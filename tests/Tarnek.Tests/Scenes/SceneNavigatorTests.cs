@@ -71,8 +71,8 @@ public sealed class SceneNavigatorTests : IDisposable
         Assert.Equal(0f, FadeGroup().Alpha);
     }
 
+    /// <summary>The single-player table asks first (see the table's scene tests).</summary>
     [Theory]
-    [InlineData(Strings.SCENE_GAME)]
     [InlineData(Strings.SCENE_MAIN_MENU)]
     public void Escape_goes_back_to_the_menu_after_one_transition_time_with_the_click_sound(string scene)
     {

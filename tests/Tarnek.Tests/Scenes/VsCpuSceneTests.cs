@@ -178,6 +178,30 @@ public sealed class VsCpuSceneTests
         Assert.False(table.Game.p1.Hand.ContainsCard(card));
     }
 
+    [Fact]
+    public void Escape_on_the_table_asks_before_leaving_and_again_closes_the_question()
+    {
+        using var table = VsCpuTable.Start(seed: 2);
+        Assert.True(table.WaitForTurn());
+        var menu = SceneObject.FindFirst<BtnMenu>()!;
+
+        table.Host.PressKey(Engine.Input.Key.Escape);
+        table.Host.AdvanceSeconds(1.5);
+        Assert.True(menu.IsLeaveOpen);
+        Assert.True(table.Driver.IsPaused);
+        Assert.Equal(Strings.SCENE_GAME, table.Host.World.SceneName);
+
+        table.Host.PressKey(Engine.Input.Key.Escape);
+        table.Host.AdvanceSeconds(0.5);
+        Assert.False(menu.IsLeaveOpen);
+        Assert.False(table.Driver.IsPaused);
+
+        table.Host.PressKey(Engine.Input.Key.Escape);
+        table.Host.AdvanceSeconds(0.5);
+        table.Host.TapText("Main menu");
+        Assert.True(table.Host.RunUntil(() => table.Host.World.SceneName == Strings.SCENE_MAIN_MENU, ReloadFrameLimit));
+    }
+
     /// <summary>A sprite's drawn rectangle in pixels from the screen's top left.</summary>
     private static RectF PixelRect(Camera camera, SpriteRenderer sprite)
     {

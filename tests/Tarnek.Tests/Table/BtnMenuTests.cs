@@ -83,13 +83,26 @@ public sealed class BtnMenuTests : IDisposable
     }
 
     [Fact]
-    public void The_menu_leads_back_to_the_main_menu()
+    public void Main_menu_asks_first_as_restart_does()
     {
         OpenMenu();
 
         _table.Host.TapText("Main menu");
-        _table.Host.Step(2);
+        _table.Host.AdvanceSeconds(0.5);
+        Assert.Equal(["pause"], _driver.Calls);
+        Assert.True(_menu.IsLeaveOpen);
+        Assert.Empty(_sceneChanges);
 
+        _table.Host.TapText("Cancel");
+        _table.Host.AdvanceSeconds(0.5);
+        Assert.Equal(["pause", "resume"], _driver.Calls);
+        Assert.False(_menu.IsLeaveOpen);
+        Assert.Empty(_sceneChanges);
+
+        _menu.ToggleLeave(true);
+        _table.Host.AdvanceSeconds(0.5);
+        _table.Host.TapText("Main menu");
+        _table.Host.Step(2);
         Assert.Equal(["menu"], _sceneChanges);
     }
 
