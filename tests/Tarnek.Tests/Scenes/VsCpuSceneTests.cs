@@ -70,6 +70,8 @@ public sealed class VsCpuSceneTests
         table.Spawner.ClearBoard();
         table.Spawner.SpawnBoardCardLeft("0");
         table.Spawner.SpawnBoardCardRight("1");
+        table.Spawner.SpawnBoardCardBot("2");
+        SceneObject.FindFirst<BtnSpawner>()!.SpawnBegBtn();
         Tarnek.Rules.EventsTextManager.Instance.SetEventText(LongestEvent);
         FloatingText.Instance!.RunMessage("Player 1 kicked Ace of Hearts", Color.White);
         FloatingTextSingle? box = null;
@@ -79,8 +81,11 @@ public sealed class VsCpuSceneTests
 
         var camera = Camera.Main!;
         var sides = table.Spawner.CardsBoard!.Children.Select(c => PixelRect(camera, c.GetComponent<SpriteRenderer>()!)).ToList();
-        Assert.Equal(2, sides.Count);
-        Assert.All(sides, side => Assert.True(side.Bottom <= held.Y + 5f, "the box covers a side trick card"));
+        Assert.Equal(3, sides.Count);
+        Assert.All(sides.Take(2), side => Assert.True(side.Bottom <= held.Y + 5f, "the box covers a side trick card"));
+        Assert.True(held.Right <= sides[2].X, "the box covers the bottom trick card, the human's own");
+        var beg = PixelRect(camera, SceneObject.Find(TableCards.BegButtonName)!.GetComponent<SpriteRenderer>()!);
+        Assert.True(held.X >= beg.Right, "the box covers the beg button");
         var hand = PixelRect(camera, table.Hand.Children[0].GetComponent<SpriteRenderer>()!);
         var raisedTop = hand.Y - PlayableCardHighlight.LiftShare * hand.Height;
         Assert.True(held.Bottom <= raisedTop + 5f, "the box covers a raised hand card");
@@ -200,6 +205,36 @@ public sealed class VsCpuSceneTests
         table.Host.AdvanceSeconds(0.5);
         table.Host.TapText("Main menu");
         Assert.True(table.Host.RunUntil(() => table.Host.World.SceneName == Strings.SCENE_MAIN_MENU, ReloadFrameLimit));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_game_log_leaves_the_trump_in_view_and_scrolls_by_whole_lines_beside_a_scroll_bar(int width, int height)
+    {
+        using var table = VsCpuTable.Start(seed: 5, width, height);
+        var log = SceneObject.FindFirst<GameLog>(includeInactive: true)!;
+        for (var line = 0; line < 30; line++)
+        {
+            log.AddLog("Opponent 2 kicked Jack of Hearts " + line + "\n");
+        }
+        log.ShowGameLog();
+        table.Host.Step(2);
+
+        var panel = log.SceneObject.FindChild("Panel")!.GetComponent<RectTransform>()!.GuiRect;
+        var trump = PixelRect(Camera.Main!, table.Spawner.CardsDeck!.FindChild(TableCards.TrumpObject)!.GetComponent<SpriteRenderer>()!);
+        Assert.True(panel.X >= trump.Right, "the log hides the trump card");
+        var scroll = log.scroll!;
+        Assert.True(scroll.IsAtBottom);
+        var bar = log.SceneObject.GetComponentInChildren<ScrollBar>()!;
+        Assert.NotNull(bar.Thumb);
+        var shown = table.Host.LastFrame.Texts.Where(t => t.Text.StartsWith("Opponent 2 kicked Jack of Hearts", StringComparison.Ordinal)
+            && t.Clip is { } clip && t.Area.Bottom > clip.Y && t.Area.Y < clip.Bottom).ToList();
+        Assert.NotEmpty(shown);
+        var viewport = shown[0].Clip!.Value;
+        Assert.True(shown[0].Area.Y >= viewport.Y - 0.5f, "the top line is cut");
+        Assert.Equal("Opponent 2 kicked Jack of Hearts 29", shown[^1].Text);
+        Assert.True(shown[^1].Area.Bottom <= viewport.Bottom + 0.5f, "the newest line is cut");
     }
 
     /// <summary>A sprite's drawn rectangle in pixels from the screen's top left.</summary>
