@@ -161,15 +161,8 @@ public sealed class TableSeatsOverlay : Component
         var lines = "Trumps\n" + suit;
         var width = Math.Max(Gui.TextSize("Trumps", fontSize).X, Gui.TextSize(suit, fontSize).X) + 14f * scale;
         var height = 2f * Gui.TextSize(suit, fontSize).Y + 10f * scale;
-        var style = new GuiStyle("TrumpName")
-        {
-            FontSize = fontSize,
-            TextColor = Gold,
-            Background = Plate,
-            CornerRadius = 8f * scale,
-            Alignment = TextAlignment.MiddleCenter,
-            WordWrap = false,
-        };
+        var style = PlateStyle(fontSize, scale, Plate, Gold);
+        style.CornerRadius = 8f * scale;
         Gui.Box(new RectF(deck.Right + 4f * scale, trump.Center.Y - height / 2f, width, height), lines, style);
     }
 
@@ -178,15 +171,8 @@ public sealed class TableSeatsOverlay : Component
         var fontSize = BadgeFontSize * scale;
         var size = Gui.TextSize(text, fontSize) + new Vector2(14f, 6f) * scale;
         var y = anchor.Y - size.Y / 2f;
-        var style = new GuiStyle("Badge")
-        {
-            FontSize = fontSize,
-            TextColor = ink,
-            Background = background,
-            CornerRadius = size.Y / 2f,
-            Alignment = TextAlignment.MiddleCenter,
-            WordWrap = false,
-        };
+        var style = PlateStyle(fontSize, scale, background, ink);
+        style.CornerRadius = size.Y / 2f;
         Gui.Box(new RectF(anchor.X - size.X / 2f, y, size.X, size.Y), text, style);
     }
 
@@ -202,28 +188,13 @@ public sealed class TableSeatsOverlay : Component
     private bool HasCardAt(TablePlace place) =>
         _spawner?.CardsBoard?.Children.Any(card => PlaceOf(card.Position) == place) == true;
 
-    /// <summary>The trick place nearest to a card's position.</summary>
-    private TablePlace PlaceOf(Vector3 position)
-    {
-        var layout = _spawner!.Layout!;
-        return Enum.GetValues<TablePlace>().MinBy(place => Vector2.DistanceSquared(
-            new Vector2(position.X, position.Y),
-            new Vector2(PlaceCentre(layout, place).X, PlaceCentre(layout, place).Y)));
-    }
+    private TablePlace PlaceOf(Vector3 position) => TrickPlaces.Nearest(_spawner!.Layout!, position);
 
     private RectF PlaceRect(Camera camera, TablePlace place)
     {
         var layout = _spawner!.Layout!;
-        return WorldRect(camera, PlaceCentre(layout, place), layout.CardScaleBoard);
+        return WorldRect(camera, TrickPlaces.Centre(layout, place), layout.CardScaleBoard);
     }
-
-    private static Vector3 PlaceCentre(CardPosAndSizerManager layout, TablePlace place) => place switch
-    {
-        TablePlace.Bottom => layout.CardPosBoardBot,
-        TablePlace.Right => layout.CardPosBoardRight,
-        TablePlace.Top => layout.CardPosBoardTop,
-        _ => layout.CardPosBoardLeft,
-    };
 
     /// <summary>A card's rectangle in pixels from the top left, for a centre and scale of the card layout.</summary>
     private RectF WorldRect(Camera camera, Vector3 centre, Vector3 scale)

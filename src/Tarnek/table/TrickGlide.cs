@@ -123,23 +123,8 @@ public sealed class TrickGlide : Component
         _ => new Vector2(-StartDistance * height, 0f),
     };
 
-    private TablePlace PlaceOf(Vector3 position)
-    {
-        var layout = _spawner?.Layout;
-        if (layout is null)
-        {
-            return TablePlace.Bottom;
-        }
-        var point = new Vector2(position.X, position.Y);
-        (TablePlace Place, Vector3 Centre)[] places =
-        [
-            (TablePlace.Bottom, layout.CardPosBoardBot),
-            (TablePlace.Right, layout.CardPosBoardRight),
-            (TablePlace.Top, layout.CardPosBoardTop),
-            (TablePlace.Left, layout.CardPosBoardLeft),
-        ];
-        return places.MinBy(p => Vector2.DistanceSquared(point, new Vector2(p.Centre.X, p.Centre.Y))).Place;
-    }
+    private TablePlace PlaceOf(Vector3 position) =>
+        _spawner?.Layout is { } layout ? TrickPlaces.Nearest(layout, position) : TablePlace.Bottom;
 
     private readonly record struct Flight(double Starts, Vector2 From, bool Landed = false)
     {
