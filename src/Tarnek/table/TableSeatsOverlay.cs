@@ -115,17 +115,23 @@ public sealed class TableSeatsOverlay : Component
             TablePlace.Bottom => (card.Right + gap, card.Center.Y - size.Y / 2f),
             _ => (card.Center.X - size.X / 2f, card.Y - gap - size.Y),
         };
+        if (wins && place is TablePlace.Left or TablePlace.Right)
+        {
+            // The raised card and its frame would reach into the plate above it.
+            y -= Lift(place) * card.Height + FrameThickness * scale;
+        }
         var isTurn = view.Turn == place;
         Gui.Box(new RectF(x, y, size.X, size.Y), name, PlateStyle(fontSize, scale, wins ? WinnerGreen : isTurn ? Gold : Plate, isTurn && !wins ? Ink : Color.White));
         if (view.Dealer == place)
         {
-            // Beside the plate where the felt is free: left of the partner's, right of the human's, above the opponents'.
+            // Beside the plate where the felt is free: left of the partner's and the left opponent's,
+            // right of the human's, above the right opponent's (the score lies to its right).
             var badge = Gui.TextSize("D", BadgeFontSize * scale).Y + 6f * scale;
             var round = PlateStyle(BadgeFontSize * scale, scale, Color.White, Ink);
             round.CornerRadius = badge / 2f;
             var spot = place switch
             {
-                TablePlace.Top => new Vector2(x - badge - 3f * scale, y + (size.Y - badge) / 2f),
+                TablePlace.Top or TablePlace.Left => new Vector2(x - badge - 3f * scale, y + (size.Y - badge) / 2f),
                 TablePlace.Bottom => new Vector2(x + size.X + 3f * scale, y + (size.Y - badge) / 2f),
                 _ => new Vector2(x + (size.X - badge) / 2f, y - badge - 2f * scale),
             };

@@ -13,12 +13,17 @@ public sealed class VsCpuMarkersTests
 {
     private static readonly string[] SeatNames = ["Player 1", "Opponent 1", "Player 2", "Opponent 2"];
 
+    /// <summary>Each stored last dealer puts the dealer's badge at another seat.</summary>
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void Seat_names_and_markers_stand_clear_of_every_card_the_score_and_each_other(int width, int height)
+    [InlineData(1280, 720, "Player 1")]
+    [InlineData(1280, 720, "Opponent 1")]
+    [InlineData(1280, 720, "Player 2")]
+    [InlineData(1280, 720, "Opponent 2")]
+    [InlineData(1920, 1080, "Player 1")]
+    [InlineData(1920, 1080, "Opponent 2")]
+    public void Seat_names_and_markers_stand_clear_of_every_card_the_score_and_each_other(int width, int height, string storedLastDealer)
     {
-        using var table = VsCpuTable.Start(seed: 2, width, height);
+        using var table = VsCpuTable.Start(seed: 2, width, height, storedLastDealer);
         Assert.True(table.WaitForTurn());
         table.Host.AdvanceSeconds(1);
         var frame = table.Host.LastFrame;
