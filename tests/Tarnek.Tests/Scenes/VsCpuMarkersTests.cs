@@ -105,7 +105,7 @@ public sealed class VsCpuMarkersTests
         }
         Assert.True(table.Driver.IsTrickHeld);
         var board = gm.Table.Board;
-        var winning = TrickWinner.WinningCard(board.cLead!, gm.trumph!, board.c1!, board.c2!, board.oc1!, board.oc2!);
+        var winning = Tarnek.Rules.Strong.TrickRules.Winning(board, gm.trumph!.Suit)!;
         var winner = new[] { (board.c1, gm.p1), (board.oc1, gm.op1), (board.c2, gm.p2), (board.oc2, gm.op2) }
             .Single(p => p.Item1!.ToString() == winning.ToString()).Item2;
         table.Host.AdvanceSeconds(1.5);
