@@ -13,6 +13,28 @@ public sealed class OnlinePvPSceneTests
     private const int MaxFrames = 60 * 60 * 90;
 
     [Fact]
+    public async Task The_back_key_in_the_lobby_leaves_it_and_returns_to_the_menu()
+    {
+        using var host = GameHostFixture.Create(out _);
+        await using var server = await GameServer.StartAsync(() => { using (host.Enter()) { return Engine.Core.Time.TimeSinceStart; } });
+        var person = await server.CreatePlayerAsync("Ana");
+        var other = await server.CreatePlayerAsync("Bo");
+        TarnekGame.Install(host.World, Strings.SCENE_ONLINE_PVP, new GameOptions { Build = server.Build, NoAds = true });
+        host.Step();
+        host.World.FindFirst<MultiplayerCommunicationAPI>(true)!.AuthForm = () => person.AuthForm;
+        host.Step(3);
+        Assert.Equal(2, PlayersInLobby(await server.PostAsync(other, "lobby/join")));
+
+        host.PressKey(Engine.Input.Key.Escape);
+        Assert.True(host.RunUntil(() => host.World.SceneName == Strings.SCENE_MAIN_MENU, maxFrames: 300));
+
+        Assert.Equal(1, PlayersInLobby(await server.PostAsync(other, "lobby/join")));
+    }
+
+    private static int PlayersInLobby(string waitingReply) =>
+        OnlineJson.Int(OnlineJson.Embedded(OnlineJson.Parse(waitingReply), "info"), "playersInLobby");
+
+    [Fact]
     public async Task A_person_joins_three_bots_and_finishes_the_game_by_tapping_cards()
     {
         using var host = GameHostFixture.Create(out _);
