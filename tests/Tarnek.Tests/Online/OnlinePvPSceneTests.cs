@@ -44,8 +44,8 @@ public sealed class OnlinePvPSceneTests
         {
             var bot = await server.CreatePlayerAsync("Bot " + i);
             bots.Add(new OnlineBot(server.Build, bot.Id, bot.AuthForm, new MemorySettingsStore()));
-            bots[^1].Step();
-            bots[^1].Step();
+            // Each bot is in the lobby before the next one asks, so the seats follow the bots' order.
+            Assert.True(bots[^1].Host.RunUntil(() => bots[^1].Api.lobbyInfo is not null));
         }
         var person = await server.CreatePlayerAsync("Ana");
         TarnekGame.Install(host.World, Strings.SCENE_ONLINE_PVP, new GameOptions { Build = server.Build, NoAds = true });
