@@ -15,7 +15,7 @@ namespace Tarnek.Table;
 public sealed class TableSeatsOverlay : Component
 {
     private const float ReferenceHeight = 720f;
-    private const float NameFontSize = 20f;
+    private const float NameFontSize = 18f;
     private const float BadgeFontSize = 15f;
     private const float Gap = 8f;
     private const float FrameThickness = 4f;
@@ -95,7 +95,8 @@ public sealed class TableSeatsOverlay : Component
 
     /// <summary>
     /// A seat's name plate, placed where nothing else is drawn: the partner's left of the top
-    /// card, the opponents' above their cards, the human's right of the bottom card. The dealer
+    /// card, the opponents' above their cards (flush with the card's outer edge), the human's
+    /// right of the bottom card. The dealer
     /// carries a "D" badge at the plate's left; the seat to play is gold. While a trick is held,
     /// the winner's plate is green and a banner under the human's plate names the winner.
     /// </summary>
@@ -113,7 +114,9 @@ public sealed class TableSeatsOverlay : Component
         {
             TablePlace.Top => (card.X - gap - size.X, card.Y + gap),
             TablePlace.Bottom => (card.Right + gap, card.Center.Y - size.Y / 2f),
-            _ => (card.Center.X - size.X / 2f, card.Y - gap - size.Y),
+            // The right opponent's plate ends with its card, short of the score; the left one's starts with its card.
+            TablePlace.Right => (card.Right - size.X, card.Y - gap - size.Y),
+            _ => (card.X, card.Y - gap - size.Y),
         };
         if (wins && place is TablePlace.Left or TablePlace.Right)
         {

@@ -32,12 +32,14 @@ public sealed class VsCpuMarkersTests
         var dealer = frame.Texts.Single(t => t.Text == "D").Area;
         var trumps = frame.Texts.Single(t => t.Text == "Trumps").Area;
         var cards = CardRects(table).ToList();
-        var score = frame.Texts.First(t => t.Text.StartsWith("Your Points", StringComparison.Ordinal)).Area;
+        var scoreText = frame.Texts.First(t => t.Text.StartsWith("Your Points", StringComparison.Ordinal)).Area;
+        var score = frame.Rects.Where(r => r.Area.X <= scoreText.X && r.Area.Right >= scoreText.Right && r.Area.Y <= scoreText.Y)
+            .MinBy(r => r.Area.Width * r.Area.Height)!.Area;
         RectF[] markers = [.. plates, dealer, trumps];
         foreach (var marker in markers)
         {
             Assert.All(cards, card => Assert.Equal(0f, Area(marker.Intersect(card))));
-            Assert.True(marker.Right <= score.X - 1f || marker.Y >= score.Bottom, "a marker runs under the score");
+            Assert.True(marker.Right <= score.X || marker.Y >= score.Bottom, "a marker runs under the score panel");
             Assert.All(markers.Where(other => other != marker), other => Assert.Equal(0f, Area(marker.Intersect(other))));
         }
         var gm = table.Game;
