@@ -9,12 +9,18 @@ internal sealed class Comparison(BenchOptions options, string game, string dataF
     private const int GameTableFrame = 2;
     private const int BareFirstFrame = 1;
 
+    /// <summary>
+    /// No server answers here, so every run sees the same offline table whatever runs on the
+    /// machine: no promotions to show, every request refused at once.
+    /// </summary>
+    private const string ClosedServer = "http://127.0.0.1:9";
+
     /// <summary>A run that fails (a shared virtual display can drop a window) is repeated this often.</summary>
     private const int Attempts = 3;
 
     public RunFigures RunGame() => Repeated(() => ChildRun.Run(game,
         [
-            "--profile", "window-bench", "--scene", "Scene_vsCPU",
+            "--profile", "window-bench", "--scene", "Scene_vsCPU", "--guest", "--server", ClosedServer,
             "--window", $"{Text(options.Width)}x{Text(options.Height)}",
             "--frames", Text(options.Frames), "--msaa", options.Msaa ? "on" : "off", "--frame-report",
         ],

@@ -46,6 +46,10 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Turns clockwise on the y-down screen; a source of negative width or height draws mirrored.</summary>
     public void DrawTexture(Texture texture, RectF source, RectF destination, float rotationDegrees, Color tint)
     {
+        if (tint.A <= 0f)
+        {
+            return;
+        }
         var gpu = _textures.Get(texture);
         var centre = destination.Center;
         Rl.DrawTexturePro(
@@ -57,10 +61,25 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             Premultiplied.ToRaylib(tint));
     }
 
+    /// <summary>
+    /// Fully see-through rectangles draw nothing and are skipped; an opaque one over the whole
+    /// window is a clear, which the rasteriser does without blending a single pixel.
+    /// </summary>
     public void FillRect(RectF area, Color color, float cornerRadius = 0f)
     {
         var radius = RoundedRectPieces.ClampRadius(area, cornerRadius);
         var tint = Premultiplied.ToRaylib(color);
+        if (tint.A == 0)
+        {
+            return;
+        }
+        if (tint.A == byte.MaxValue && _clips.Count == 0 && radius < MinimumCornerRadius && CoversWindow(area))
+        {
+            // Whatever is batched so far is covered; drawing it first keeps the order right.
+            Rlgl.DrawRenderBatchActive();
+            Rl.ClearBackground(tint);
+            return;
+        }
         if (radius < MinimumCornerRadius)
         {
             DrawBand(area, tint);
@@ -83,6 +102,10 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         var width = Math.Min(thickness, Math.Min(area.Width, area.Height) / 2f);
         var radius = RoundedRectPieces.ClampRadius(area, cornerRadius);
         var tint = Premultiplied.ToRaylib(color);
+        if (tint.A == 0)
+        {
+            return;
+        }
         if (radius < MinimumCornerRadius)
         {
             Rl.DrawRectangleLinesEx(ToRaylib(area), width, tint);
@@ -108,7 +131,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The position is snapped to whole framebuffer pixels, which keeps glyph edges sharp.</summary>
     public unsafe void DrawText(string text, Vector2 position, float fontSize, Color color, bool bold = false)
     {
-        if (text.Length == 0 || fontSize <= 0f)
+        if (text.Length == 0 || fontSize <= 0f || color.A <= 0f)
         {
             return;
         }
@@ -238,6 +261,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             Rl.DrawTexturePro(texture, source, ToRaylib(corners[i]), Vector2.Zero, 0f, tint);
         }
     }
+
+    private static bool CoversWindow(RectF area) =>
+        area.X <= 0f && area.Y <= 0f && area.Right >= Rl.GetScreenWidth() && area.Bottom >= Rl.GetScreenHeight();
 
     private static void DrawBand(RectF band, Raylib_cs.Color tint) => Rl.DrawRectangleRec(ToRaylib(band), tint);
 
