@@ -32,6 +32,31 @@ public sealed class OptionsAccountTests : IAsyncLifetime
         Assert.Equal("Ana B.", (await _server.BoardEntryAsync(service.ThisPlayer.id))!.username);
     }
 
+    [Fact]
+    public void The_options_screen_reports_no_rename_before_one_is_asked_for()
+    {
+        using var menu = new MenuHost(_server.Build, () => AccountHost.As("Ana", "ana@example.com"));
+        menu.Settle();
+
+        menu.Tap("Options");
+
+        Assert.Equal(string.Empty, menu.Handler.nameMessage!.Text);
+    }
+
+    [Fact]
+    public async Task A_rename_the_server_does_not_take_is_reported_as_not_saved()
+    {
+        using var menu = new MenuHost(_server.Build, () => AccountHost.As("Ana", "ana@example.com"));
+        menu.Settle();
+        menu.Tap("Options");
+        await _server.StopAsync();
+
+        Rename(menu, "Ana Banana", pressEnter: false);
+
+        Assert.Equal(MainMenuHandler.NameNotSavedText, menu.Handler.nameMessage!.Text);
+        Assert.Equal("Ana", PlayerWebServices.Instance!.ThisPlayer.username);
+    }
+
     [Theory]
     [InlineData("   ", "Type a name first.")]
     [InlineData("Ana\u0007", "A name can hold letters, digits, spaces and punctuation only.")]

@@ -14,6 +14,8 @@ public sealed partial class MainMenuHandler
     /// <summary>The background of the player's own rows while signed in.</summary>
     public static readonly Color OwnRowColor = new(0f, 1f, 0f, 1f);
 
+    public const string NameNotSavedText = "Your name could not be saved. Try again later.";
+
     public TextInput? PlayerName;
     public SceneObject[] SignIn = [];
     public ObjectTemplate? lb_row;
@@ -82,8 +84,18 @@ public sealed partial class MainMenuHandler
             return;
         }
         SoundManager.Instance?.PlayClick();
-        account.UpdateName(name);
-        ShowNameMessage("Saving your name...");
+        if (account.UpdateName(name) is { } rename)
+        {
+            ShowNameMessage("Saving your name...");
+            StartTask(ReportRename(rename, account, name));
+        }
+    }
+
+    /// <summary>Tells the player whether the server took the name, once the rename request has ended.</summary>
+    private IEnumerator ReportRename(TimedTask rename, PlayerWebServices account, string name)
+    {
+        yield return rename;
+        ShowNameMessage(account.ThisPlayer.username == name ? "Your name is now " + name + "." : NameNotSavedText);
     }
 
     private void StartAccount()
@@ -124,9 +136,9 @@ public sealed partial class MainMenuHandler
 
     private void OnRecordChanged()
     {
-        if (_account is { SignedIn: true } account)
+        // Every record reply lands here (uploads too), so the rename message comes from the rename itself.
+        if (_account is { SignedIn: true })
         {
-            ShowNameMessage("Your name is now " + account.ThisPlayer.username + ".");
             SetUpLeaderboard();
         }
     }
