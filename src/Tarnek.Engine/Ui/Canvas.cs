@@ -11,6 +11,13 @@ namespace Tarnek.Engine.Ui;
 /// </summary>
 public sealed class Canvas : Component
 {
+    /// <summary>
+    /// Canvases from this sorting order up (dialogs, pop-up overlays, full-screen ads, the scene
+    /// fade) are drawn over the immediate-mode pass, so they cover what components draw in
+    /// <c>OnGui</c>; lower ones are drawn under it.
+    /// </summary>
+    public const int OverImmediateModeFrom = 10000;
+
     /// <summary>Lower orders draw first; the highest order is on top and takes the pointer first.</summary>
     public int SortingOrder { get; set; }
 

@@ -4,19 +4,21 @@ using Tarnek.Engine.Rendering;
 namespace Tarnek.Engine.Ui;
 
 /// <summary>
-/// Draws every live canvas over the world: canvases by sorting order, the elements of each in
+/// Draws the live canvases over the world: canvases by sorting order, the elements of each in
 /// hierarchy order (a parent before its children), clipped to the scroll lists they sit in.
+/// One pass draws the canvases under the immediate-mode pass, a second one (order 300) those
+/// from <see cref="Canvas.OverImmediateModeFrom"/> up, over it.
 /// </summary>
-public sealed class CanvasRenderPass : IRenderPass
+public sealed class CanvasRenderPass(bool overImmediateMode = false) : IRenderPass
 {
     private readonly List<IUiDrawable> _drawables = [];
 
-    public int Order => 100;
+    public int Order => overImmediateMode ? 300 : 100;
 
     public void Render(World world, IRenderer renderer)
     {
         HostContext.Require().TextRenderer = renderer;
-        var tree = UiTree.Build(world);
+        var tree = UiTree.Build(world, canvas => canvas.SortingOrder >= Canvas.OverImmediateModeFrom == overImmediateMode);
         RectF? activeClip = null;
         foreach (var node in tree.Nodes)
         {

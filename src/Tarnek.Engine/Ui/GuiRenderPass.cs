@@ -4,7 +4,7 @@ using Tarnek.Engine.Rendering;
 namespace Tarnek.Engine.Ui;
 
 /// <summary>
-/// The immediate-mode pass, drawn over the canvases: every live component's <c>OnGui</c> step
+/// The immediate-mode pass, drawn over the canvases under the overlay order: every live component's <c>OnGui</c> step
 /// runs once per frame in hierarchy order, with <see cref="Gui"/> usable during it.
 /// </summary>
 public sealed class GuiRenderPass : IRenderPass

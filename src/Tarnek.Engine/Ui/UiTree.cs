@@ -19,11 +19,12 @@ internal sealed class UiTree
 
     public IReadOnlyList<UiNode> Nodes => _nodes;
 
-    public static UiTree Build(World world)
+    /// <summary>The tree of every live canvas, or of those <paramref name="include"/> takes.</summary>
+    public static UiTree Build(World world, Func<Canvas, bool>? include = null)
     {
         var tree = new UiTree();
         var canvases = world.FindAll<Canvas>(includeInactive: false)
-            .Where(IsLive)
+            .Where(c => IsLive(c) && (include?.Invoke(c) ?? true))
             .OrderBy(c => c.SortingOrder);
         foreach (var canvas in canvases)
         {

@@ -56,6 +56,20 @@ public sealed class GuiTests
     }
 
     [Fact]
+    public void Overlay_canvases_are_drawn_over_the_immediate_mode_pass_and_the_others_under_it()
+    {
+        using var host = UiHosts.Create();
+        UiFactory.Label(UiHosts.PixelCanvas("Table", 500).SceneObject, "Under", "under", 20f).At(10, 10, 200, 40);
+        UiFactory.Label(UiHosts.PixelCanvas("Dialog", Canvas.OverImmediateModeFrom).SceneObject, "Over", "over", 20f).At(10, 10, 200, 40);
+        host.World.CreateObject("Hud").AddComponent(new GuiProbe(() => Gui.Label(new RectF(10, 10, 200, 40), "hud")));
+
+        host.Step();
+
+        var order = host.LastFrame.Texts.Select(t => t.Text).Where(t => t is "under" or "hud" or "over");
+        Assert.Equal(["under", "hud", "over"], order);
+    }
+
+    [Fact]
     public void The_immediate_mode_calls_refuse_to_run_outside_the_pass()
     {
         Assert.Throws<InvalidOperationException>(() => Gui.LayoutLabel("late"));
