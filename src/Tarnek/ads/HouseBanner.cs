@@ -42,6 +42,7 @@ internal sealed class HouseBanner(HouseAdProvider provider, BannerPosition posit
 
         var picture = UiFactory.Image(strip.SceneObject, "Picture", promotion.LoadPicture());
         picture.TakesPointer = false;
+        picture.Enabled = picture.Sprite is not null;
         picture.Rect().Place(new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(150f, 76f), new Vector2(0f, 0.5f));
         var name = UiFactory.Label(strip.SceneObject, "Name", promotion.Pip.name, 26f, TextAlignment.MiddleLeft);
         name.WordWrap = false;

@@ -28,6 +28,7 @@ internal sealed class HouseInterstitial(World world, HousePromotion promotion) :
         card.TakesPointer = true;
         card.Rect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 600f));
         var picture = UiFactory.Image(card.SceneObject, "Picture", promotion.LoadPicture());
+        picture.Enabled = picture.Sprite is not null;
         picture.Rect().Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(640f, 320f));
         var name = UiFactory.Label(card.SceneObject, "Name", promotion.Pip.name, 40f, TextAlignment.MiddleCenter);
         name.BestFit = true;

@@ -22,6 +22,8 @@ public sealed class NotifPopup : Component
         if (img_main is not null)
         {
             img_main.Sprite = PictureLoader.Load(imgPath);
+            // An image without a sprite is drawn as a white box; an unreadable picture leaves its place empty.
+            img_main.Enabled = img_main.Sprite is not null;
         }
         if (txt_title is not null)
         {

@@ -40,6 +40,23 @@ public sealed class HouseAdsTests : FeedTestBase
     }
 
     [Fact]
+    public void A_cached_picture_that_cannot_be_read_leaves_no_white_box_in_the_banner_or_the_interstitial()
+    {
+        Store.SetString(Keys.PIPSDATA, """{"projInfoPackets":[{"id":"dominoes","name":"Tarnek Dominoes","description":"Block and draw","android_link":"https://example.com/d","ios_link":"https://example.com/d"}]}""");
+        Data.Files.WriteAllBytes(PictureFiles.GetImageFilePath(Data.Files, PictureFiles.PipsFolder, "dominoes")!, "not a picture"u8.ToArray());
+        using var run = StartWithAds();
+
+        run.Host.LoadScene(Strings.SCENE_GAME);
+        run.Host.Step();
+        AdManager.Instance!.ShowInterstitial();
+        run.Host.Step();
+
+        Assert.True(run.Host.LastFrame.ShowsText("Tarnek Dominoes"));
+        Assert.True(run.Host.LastFrame.ShowsText(HouseInterstitial.CloseText));
+        Assert.DoesNotContain(run.Host.LastFrame.Rects, r => r.Color == Color.White);
+    }
+
+    [Fact]
     public void Without_promotions_there_is_no_banner_and_the_interstitial_fails_to_load()
     {
         using var log = Log.Capture();

@@ -58,6 +58,18 @@ public sealed class PopupTests : FeedTestBase
     }
 
     [Fact]
+    public void A_cached_picture_that_cannot_be_read_leaves_no_white_box_in_its_pop_up()
+    {
+        CacheNotices("first");
+        Data.Files.WriteAllBytes(PictureFiles.GetImageFilePath(Data.Files, PictureFiles.NoticesFolder, "first")!, "not a picture"u8.ToArray());
+
+        using var run = FourthStart();
+
+        Assert.True(run.Host.LastFrame.ShowsText("Notice first"));
+        Assert.DoesNotContain(run.Host.LastFrame.Rects, r => r.Color == Color.White);
+    }
+
+    [Fact]
     public void The_back_key_removes_the_overlay_with_every_pop_up()
     {
         CacheNotices("first", "second");
