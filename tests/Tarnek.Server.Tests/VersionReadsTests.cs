@@ -5,17 +5,17 @@ namespace Tarnek.Server.Tests;
 public sealed class VersionReadsTests
 {
     [Fact]
-    public async Task A_poll_during_a_read_waits_for_the_next_read_which_the_polls_meanwhile_share()
+    public async Task A_poll_that_arrives_during_a_read_is_answered_by_a_later_read()
     {
         var stored = new Dictionary<int, long> { [1] = 5, [2] = 9 };
         var firstReadStarted = new TaskCompletionSource();
         var firstRead = new TaskCompletionSource();
-        var reads = new List<int[]>();
+        var reads = new System.Collections.Concurrent.ConcurrentQueue<int[]>();
         var versions = new VersionReads(async ids =>
         {
             // The read sees the database as it is when the read starts.
             var seen = ids.Where(stored.ContainsKey).ToDictionary(id => id, id => stored[id]);
-            reads.Add(ids.Order().ToArray());
+            reads.Enqueue(ids.Order().ToArray());
             if (reads.Count == 1)
             {
                 firstReadStarted.SetResult();
@@ -32,6 +32,7 @@ public sealed class VersionReadsTests
 
         Assert.Equal(5, await early);
         Assert.Equal([6L, 9L, null], await Task.WhenAll(late));
-        Assert.Equal([[1], [1, 2, 3]], reads);
+        Assert.Equal([1], reads.First());
+        Assert.Equal([1, 2, 3], reads.Skip(1).SelectMany(ids => ids).Order());
     }
 }

@@ -2,14 +2,17 @@ namespace Tarnek.Server.Storage;
 
 /// <summary>
 /// Reads the versions of many games in one statement for every caller waiting at once. A caller's answer always
-/// comes from a read that started after its call, so it is as fresh as a read of its own; only one read runs at a
-/// time, and the callers that arrive meanwhile share the next one.
+/// comes from a read that started after its call, so it is as fresh as a read of its own. Several reads run at
+/// once, so the round trip to the database does not cap the rate; the callers that arrive while they run share the
+/// next one.
 /// </summary>
 public sealed class VersionReads(Func<IReadOnlyCollection<int>, Task<IReadOnlyDictionary<int, long>>> read)
 {
+    private const int MaxReadsAtOnce = 8;
+
     private readonly Lock _gate = new();
     private Dictionary<int, TaskCompletionSource<long?>> _next = [];
-    private bool _running;
+    private int _reading;
 
     /// <summary>The game's version in the database, or null when there is no such game.</summary>
     public Task<long?> VersionAsync(int gameId)
@@ -24,9 +27,9 @@ public sealed class VersionReads(Func<IReadOnlyCollection<int>, Task<IReadOnlyDi
                 _next[gameId] = waiting;
             }
             answer = waiting.Task;
-            if (!_running)
+            if (_reading < MaxReadsAtOnce)
             {
-                _running = true;
+                _reading++;
                 start = true;
             }
         }
@@ -46,7 +49,7 @@ public sealed class VersionReads(Func<IReadOnlyCollection<int>, Task<IReadOnlyDi
             {
                 if (_next.Count == 0)
                 {
-                    _running = false;
+                    _reading--;
                     return;
                 }
                 batch = _next;
