@@ -217,14 +217,19 @@ public sealed class MultiplayerCommunicationAPITests
         record.disconnectedPlayerID = players[0].Id;
 
         var waiting = table.Api.EndGame(record, forced: true);
-        Assert.Single(table.Api.RequestsInFlight);
-        table.Api.StartTask(waiting);
-        table.Step(2);
-
-        Assert.Equal(Status.GameEnded, table.Api.status);
-        Assert.Empty(table.Client.Ends);
+        // No frame has run and the routine has not started: once the report sent at once has its
+        // reply (it may have it already), the server has ended the game.
+        foreach (var request in table.Api.RequestsInFlight.ToArray())
+        {
+            request.BlockUntilDone();
+        }
         var reply = await table.Server.PostAsync(players[1], "mp/playcard", ("id", gameId), ("player", "player2"), ("card_to_play", "13"));
         Assert.Equal("Game Ended", reply);
+
+        table.Api.StartTask(waiting);
+        table.Step(2);
+        Assert.Equal(Status.GameEnded, table.Api.status);
+        Assert.Empty(table.Client.Ends);
     }
 
     [Fact]
