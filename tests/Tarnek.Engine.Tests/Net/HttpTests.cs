@@ -98,8 +98,6 @@ public sealed class HttpTests
         using var server = new LoopbackServer(_ => null);
 
         var request = Http.Get(server.Url("/lobby/join"), timeout: TimeSpan.FromMilliseconds(200));
-        Assert.False(request.IsDone);
-        Assert.Equal(HttpOutcome.InProgress, request.Outcome);
         await request.Completion.WaitAsync(_patience);
 
         Assert.Equal(HttpOutcome.NetworkError, request.Outcome);
@@ -113,6 +111,9 @@ public sealed class HttpTests
         using var server = new LoopbackServer(_ => null);
 
         var request = Http.PostForm(server.Url("/mp/update"), [new("id", "1")]);
+        // Unanswered, it could end only by its timeout of several seconds.
+        Assert.False(request.IsDone);
+        Assert.Equal(HttpOutcome.InProgress, request.Outcome);
         request.Abort();
         await request.Completion.WaitAsync(_patience);
 
