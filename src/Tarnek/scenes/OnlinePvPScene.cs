@@ -10,9 +10,10 @@ using Tarnek.Table;
 namespace Tarnek.Scenes;
 
 /// <summary>
-/// The online table: the single-player table's felt, cards, score and log, with the
-/// communication service, the lobby, the other three players' names at their places, the
-/// turn, waiting and disruption indicators, a leave button and the three end pop-ups.
+/// The online table: the single-player table's felt, cards, score, log and seat markers (the
+/// players' names at their places, the turn, the led card, the trick's winner), with the
+/// communication service, the lobby, the turn, waiting and disruption indicators, a leave
+/// button and the three end pop-ups.
 /// </summary>
 public static class OnlinePvPScene
 {
@@ -23,8 +24,6 @@ public static class OnlinePvPScene
     private static readonly Vector2 IndicatorAnchor = new(0f, 0.5f);
     private static readonly Vector2 IndicatorPivot = new(0f, 0.5f);
     private static readonly Vector2 IndicatorPosition = new(30f, 68f);
-    private static readonly Vector2 NameSize = new(260f, 40f);
-    private static readonly Color NameColor = Color.FromBytes(0xF4, 0xE9, 0xC8);
 
     public static void Build(World world)
     {
@@ -39,7 +38,7 @@ public static class OnlinePvPScene
         var spawner = TableCards.BuildCardSpawner(managers);
         TableCards.BuildBtnSpawner(managers);
         var hud = managers.AddComponent(new GameHud { isVisible = false });
-        world.CreateObject("Online").AddComponent(new MultiplayerCommunicationAPI
+        var api = world.CreateObject("Online").AddComponent(new MultiplayerCommunicationAPI
         {
             Build = GameOptions.Of(world).Build,
             AuthForm = () => PlayerWebServices.Instance is { ThisPlayer.id: > 0 } account ? account.formAuth : null,
@@ -57,7 +56,18 @@ public static class OnlinePvPScene
         hud.Skin = HudSkin();
         hud.SkinForScreen = HudSkin;
 
-        BuildPlayerNames(canvas.SceneObject);
+        // The names are drawn by the table's seat markers, beside each place's trick card.
+        var names = UiFactory.Element(canvas.SceneObject, OnlineTableNames.PlayerNames).SceneObject.AddComponent(new UIPlayerNamesSetter());
+        var view = new OnlineTableView(() => world.FindFirst<Client>(includeInactive: true), () => api, names);
+        var glide = managers.AddComponent(new TrickGlide { View = view });
+        // The markers stand aside while the lobby, a panel, a pop-up or the sign-in covers the table.
+        managers.AddComponent(new TableSeatsOverlay
+        {
+            View = view,
+            Glide = glide,
+            IsCovered = () => world.FindFirst<MultiplayerInitializer>(includeInactive: false) is not null
+                || world.FindFirst<InputBlocker>(includeInactive: false) is not null,
+        });
         var yourTurn = Indicator(canvas.SceneObject, "YourTurn", "Your turn", UiTheme.Accent);
         var timer = Indicator(canvas.SceneObject, Constants.GO_TURN_TIMER, string.Empty, UiTheme.Surface);
         timer.Rect().Place(IndicatorAnchor, IndicatorPosition - new Vector2(0f, IndicatorSize.Y + 6f), new Vector2(200f, IndicatorSize.Y), IndicatorPivot);
@@ -74,26 +84,6 @@ public static class OnlinePvPScene
         GameOverPopup.Build(canvas.SceneObject, OnlineTableNames.PopUpYouLose, "You lose", "The other partnership reached 14 points.", navigator.ReloadScene, navigator.GoToMainMenu);
         var dropped = GameOverPopup.Build(canvas.SceneObject, OnlineTableNames.PopUpDisconnected, "Game over", string.Empty, navigator.ReloadScene, navigator.GoToMainMenu);
         dropped.AddComponent(new PopUpDisconnected { playerDCed = dropped.FindChild("Detail")?.GetComponent<Label>() });
-    }
-
-    /// <summary>Next seat on the right, partner at the top, the seat before on the left.</summary>
-    private static void BuildPlayerNames(SceneObject canvas)
-    {
-        var names = UiFactory.Element(canvas, OnlineTableNames.PlayerNames).Fill();
-        var setter = names.SceneObject.AddComponent(new UIPlayerNamesSetter());
-        // Beside the trick's right, top and left cards, clear of the trump, the score and the log button.
-        var top = new Vector2(0.5f, 1f);
-        setter.p2 = Name(names.SceneObject, "NameRight", top, new Vector2(172f, -236f), TextAlignment.MiddleLeft, new Vector2(0f, 0.5f));
-        setter.p3 = Name(names.SceneObject, "NameTop", top, new Vector2(-60f, -26f), TextAlignment.MiddleRight, new Vector2(1f, 0.5f));
-        setter.p4 = Name(names.SceneObject, "NameLeft", top, new Vector2(-174f, -212f), TextAlignment.MiddleRight, new Vector2(1f, 0.5f));
-    }
-
-    private static Label Name(SceneObject parent, string name, Vector2 anchor, Vector2 offset, TextAlignment alignment, Vector2? pivot)
-    {
-        var label = UiFactory.Label(parent, name, string.Empty, 28f, alignment);
-        label.Color = NameColor;
-        label.Rect().Place(anchor, offset, NameSize, pivot);
-        return label;
     }
 
     private static SceneObject Indicator(SceneObject canvas, string name, string text, Color color)

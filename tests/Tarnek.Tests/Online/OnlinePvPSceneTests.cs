@@ -71,8 +71,8 @@ public sealed class OnlinePvPSceneTests
                 }
                 if (taps == 1 && frame % 30 == 0)
                 {
-                    var names = host.World.FindFirst<UIPlayerNamesSetter>(true)!;
-                    Assert.Equal(["Bot 1", "Bot 2", "Bot 3"], new[] { names.p2!.Text, names.p3!.Text, names.p4!.Text });
+                    Assert.Equal(["Bot 1", "Bot 2", "Bot 3"], host.World.FindFirst<UIPlayerNamesSetter>(true)!.Names);
+                    Assert.All(new[] { "Ana", "Bot 1", "Bot 2", "Bot 3" }, name => Assert.NotNull(host.LastFrame.FindText(name)));
                 }
             }
 
