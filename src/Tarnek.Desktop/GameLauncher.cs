@@ -7,6 +7,7 @@ using Tarnek.Engine.Storage;
 using Tarnek.Network;
 using Tarnek.Rules;
 using Tarnek.Shared;
+using Tarnek.Table;
 
 namespace Tarnek.Desktop;
 
@@ -57,6 +58,11 @@ public static class GameLauncher
         if (options.ComputerLevel is { } level)
         {
             ComputerPlayers.Choose(services.Settings, level);
+        }
+        if (options.FourColourDeck is { } fourColour)
+        {
+            CardFaces.SetFourColour(services.Settings, fourColour);
+            services.Settings.Save();
         }
         var gameOptions = new GameOptions
         {

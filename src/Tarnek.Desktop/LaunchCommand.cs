@@ -45,6 +45,12 @@ public static class LaunchCommand
         };
         msaa.Validators.Add(OnOff.Validate);
         var ai = ComputerLevelOption.Create("The level of the three computer seats and of the hint, default or strong (kept in the settings).");
+        var fourColourDeck = new Option<string?>("--four-colour-deck")
+        {
+            Description = "Card faces with green clubs and blue diamonds, on or off (kept in the settings; off until chosen).",
+            HelpName = "on|off",
+        };
+        fourColourDeck.Validators.Add(OnOff.Validate);
         var verbose = new Option<bool>("--verbose")
         {
             Description = "Show every log line on the terminal, not only warnings and errors (the log file always keeps them all).",
@@ -91,6 +97,7 @@ public static class LaunchCommand
             window,
             server,
             msaa,
+            fourColourDeck,
             verbose,
             noAds,
             promotionsTestMode,
@@ -120,7 +127,8 @@ public static class LaunchCommand
             parse.GetValue(autoplay),
             parse.GetValue(frameReport),
             ComputerPlayers.Parse(parse.GetValue(ai)),
-            parse.GetValue(tableDemo))));
+            parse.GetValue(tableDemo),
+            parse.GetValue(fourColourDeck) is { } deck ? OnOff.Parse(deck) : null)));
         return root;
     }
 }

@@ -21,4 +21,5 @@ public sealed record LaunchOptions(
     bool Autoplay = false,
     bool FrameReport = false,
     Tarnek.Rules.ComputerLevel? ComputerLevel = null,
-    TableDemoStage? TableDemo = null);
+    TableDemoStage? TableDemo = null,
+    bool? FourColourDeck = null);

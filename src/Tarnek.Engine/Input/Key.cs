@@ -1,6 +1,6 @@
 namespace Tarnek.Engine.Input;
 
-/// <summary>The keys the game reads. Escape is the back key.</summary>
+/// <summary>The keys the game reads. Escape is the back key; the digits count the main row and the keypad alike.</summary>
 public enum Key
 {
     Escape,
@@ -16,4 +16,16 @@ public enum Key
     Home,
     End,
     F12,
+    B,
+    H,
+    L,
+    Digit1,
+    Digit2,
+    Digit3,
+    Digit4,
+    Digit5,
+    Digit6,
+    Digit7,
+    Digit8,
+    Digit9,
 }

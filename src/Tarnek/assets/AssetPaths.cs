@@ -8,6 +8,9 @@ public static class AssetPaths
     /// <summary>The 52 faces, "Cards/0" to "Cards/51", in card resource-name order.</summary>
     public const string CardsFolder = "Cards";
 
+    /// <summary>The same 52 faces of the four-colour deck (clubs green, diamonds blue), in the same order.</summary>
+    public const string FourColourCardsFolder = "CardsFourColour";
+
     /// <summary>Kept outside "Cards" so that the folder holds exactly the 52 faces.</summary>
     public const string CardBack = "CardBack";
 
@@ -48,4 +51,7 @@ public static class AssetPaths
 
     /// <summary>The face of the card whose resource name is the decimal text of <paramref name="index"/>.</summary>
     public static string Card(int index) => CardsFolder + "/" + index.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The four-colour face of that card.</summary>
+    public static string FourColourCard(int index) => FourColourCardsFolder + "/" + index.ToString(CultureInfo.InvariantCulture);
 }

@@ -21,14 +21,14 @@ internal static class CardFaceArt
 
     private static readonly string[] RankLabels = ["2", "3", "4", "5", "6", "7", "8", "9", "10", "J", "Q", "K", "A"];
 
-    /// <summary>Rank index 0 is the Two, 12 the Ace.</summary>
-    public static ImageData Render(SuitSymbol suit, int rank) =>
-        SkiaRaster.Render(CardFrame.Width, CardFrame.Height, canvas => Draw(canvas, suit, rank));
+    /// <summary>Rank index 0 is the Two, 12 the Ace; <paramref name="fourColour"/> inks clubs green and diamonds blue.</summary>
+    public static ImageData Render(SuitSymbol suit, int rank, bool fourColour = false) =>
+        SkiaRaster.Render(CardFrame.Width, CardFrame.Height, canvas => Draw(canvas, suit, rank, fourColour));
 
-    private static void Draw(SKCanvas canvas, SuitSymbol suit, int rank)
+    private static void Draw(SKCanvas canvas, SuitSymbol suit, int rank, bool fourColour)
     {
         CardFrame.DrawBlank(canvas);
-        var color = SuitShapes.ColorOf(suit);
+        var color = SuitShapes.ColorOf(suit, fourColour);
         CardFrame.DrawBothEnds(canvas, () => DrawIndex(canvas, suit, rank, color));
         switch (rank)
         {

@@ -64,6 +64,12 @@ public static class GameAssets
             var rank = index % 13;
             Add(AssetPaths.Card(index), CardFrame.Width, CardFrame.Height, () => CardFaceArt.Render(suit, rank));
         }
+        for (var index = 0; index < 52; index++)
+        {
+            var suit = (SuitSymbol)(index / 13);
+            var rank = index % 13;
+            Add(AssetPaths.FourColourCard(index), CardFrame.Width, CardFrame.Height, () => CardFaceArt.Render(suit, rank, fourColour: true));
+        }
         Add(AssetPaths.CardBack, CardFrame.Width, CardFrame.Height, CardBackArt.Render);
 
         const int bw = FeltBackground.Width;

@@ -13,7 +13,19 @@ internal static class SuitShapes
 
     public static bool IsRed(SuitSymbol suit) => suit is SuitSymbol.Diamonds or SuitSymbol.Hearts;
 
+    /// <summary>Clubs and diamonds of the four-colour deck, dark enough to read on the white card.</summary>
+    public static readonly SKColor Green = new(0x12, 0x7A, 0x34);
+    public static readonly SKColor Blue = new(0x16, 0x55, 0xC4);
+
     public static SKColor ColorOf(SuitSymbol suit) => IsRed(suit) ? Red : Black;
+
+    /// <summary>The ink of <paramref name="suit"/>: in the four-colour deck clubs are green and diamonds blue.</summary>
+    public static SKColor ColorOf(SuitSymbol suit, bool fourColour) => fourColour switch
+    {
+        true when suit == SuitSymbol.Clubs => Green,
+        true when suit == SuitSymbol.Diamonds => Blue,
+        _ => ColorOf(suit),
+    };
 
     /// <summary>A new path of the suit, centred on (cx, cy), <paramref name="size"/> pixels high.</summary>
     public static SKPath Create(SuitSymbol suit, float cx, float cy, float size)

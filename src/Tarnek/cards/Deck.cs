@@ -63,6 +63,21 @@ public sealed class Deck
         _top = 0;
     }
 
+    /// <summary>Holds exactly <paramref name="remaining"/>, top first: the pack of a game taken up again.</summary>
+    /// <exception cref="ArgumentException">More cards than a pack holds.</exception>
+    internal void Restore(IReadOnlyList<Card> remaining)
+    {
+        if (remaining.Count > PackSize)
+        {
+            throw new ArgumentException("A pack holds at most " + PackSize + " cards.", nameof(remaining));
+        }
+        _top = PackSize - remaining.Count;
+        for (var i = 0; i < remaining.Count; i++)
+        {
+            _cards[_top + i] = remaining[i];
+        }
+    }
+
     private void SwapCards(int index1, int index2) =>
         (_cards[_top + index1], _cards[_top + index2]) = (_cards[_top + index2], _cards[_top + index1]);
 }

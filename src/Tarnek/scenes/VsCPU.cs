@@ -48,6 +48,15 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
     /// <summary>Hidden when the game ends (the table's buttons and panels).</summary>
     public SceneObject[] deactivateOnGameEnd { get; set; } = [];
 
+    /// <summary>Offers to take up the saved game when the table starts; without it a save is never offered.</summary>
+    public ResumeOffer? resumeOffer { get; set; }
+
+    /// <summary>Keeps the game at every trick; null keeps nothing (self-play).</summary>
+    public SavedGameFile? savedGames { get; set; }
+
+    /// <summary>The trick resolved last, shown by the last-trick view; null before the game's first.</summary>
+    public FinishedTrick? LastTrick { get; private set; }
+
     /// <summary>Shuffles every pack of the game when set before the start step (tests); packs from the process's generator otherwise.</summary>
     public Random? ShuffleRandom { get; set; }
 
@@ -90,8 +99,66 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
         ComputerPlayers.UseForAllSeats(_gameManager, ComputerPlayers.ChosenLevel(Settings.Current));
         _pauseExec = false;
         _cardSpawner?.SetDeckImage();
-        _gameManager.SetUpNewGame();
+        if (resumeOffer is not null && savedGames?.Read() is { } saved)
+        {
+            _pauseExec = true;
+            _cardSpawner?.SetBlankTrumph();
+            resumeOffer.Show(saved, () => TakeUp(saved), StartNewGame);
+            return;
+        }
+        StartNewGame();
+    }
+
+    /// <summary>The human begs, when the beg button is shown and taps are taken; as a tap on the button does.</summary>
+    public void Beg()
+    {
+        if (!_pauseExec && _gameManager is { p1.CanBeg: true } gm && SceneObject.Find(BegButtonName) is not null)
+        {
+            HumanBegs(gm);
+        }
+    }
+
+    private void StartNewGame()
+    {
+        savedGames?.Delete();
+        _pauseExec = false;
+        _gameManager!.SetUpNewGame();
         EventDeal();
+    }
+
+    /// <summary>Goes on with the saved game at the trick where it stopped, the human to play.</summary>
+    private void TakeUp(SavedGame saved)
+    {
+        var gm = _gameManager!;
+        gm.Restore(saved.Game);
+        LastTrick = saved.LastTrick;
+        if (SceneObject.FindFirst<GameLog>(includeInactive: true) is { } log)
+        {
+            log.SetLog(saved.GameLog);
+            // Adding nothing shows the restored text.
+            log.AddLog(string.Empty);
+        }
+        _cardSpawner?.SpawnP1Hand(ReturnCardsString(gm.p1.Hand));
+        _cardSpawner?.SetTrumph(gm.trumph!.ToRName());
+        _phn?.BuildViewer(gm.p2.Hand, gm.trumph!);
+        if (gm.p1.CanBeg)
+        {
+            _btnSpawner?.SpawnBegBtn();
+        }
+        LoadCardsToBoard();
+        _pauseExec = false;
+        DebugLog("took up the saved game");
+    }
+
+    /// <summary>Keeps the game as it stands, the human to play, so it can be taken up after the window closes.</summary>
+    private void SaveGame()
+    {
+        if (savedGames is null || _gameManager is not { endGame: false } gm || !gm.p1.Turn)
+        {
+            return;
+        }
+        var log = SceneObject.FindFirst<GameLog>(includeInactive: true)?.GetLog() ?? string.Empty;
+        savedGames.Write(new SavedGame(SavedGame.CurrentFormat, gm.TakeSnapshot(), log, LastTrick));
     }
 
     protected override void Update()
@@ -151,6 +218,7 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
             _btnSpawner?.SpawnBegBtn();
         }
         LoadCardsToBoard();
+        SaveGame();
     }
 
     /// <summary>Plays the human's card when it is in the hand and the rules accept it; otherwise nothing happens.</summary>
@@ -228,6 +296,7 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
     public void EndGame(string winner)
     {
         _pauseExec = true;
+        savedGames?.Delete();
         SceneObject.Find(CardsObject)?.SetActive(false);
         foreach (var target in deactivateOnGameEnd)
         {
@@ -255,7 +324,9 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
         yield return new WaitForSeconds(TrickPauseSeconds);
         IsTrickHeld = false;
         var gm = _gameManager!;
+        var played = PlayedInOrder(gm);
         gm.FinishTrick();
+        LastTrick = new FinishedTrick(played, gm.Table.Board.pLead ?? string.Empty);
         LoadCardsToBoard();
         if (gm.dealNewHand)
         {
@@ -281,6 +352,22 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
             yield break;
         }
         _pauseExec = false;
+        SaveGame();
+    }
+
+    /// <summary>The full trick's cards from the seat that led, in turn order.</summary>
+    private static PlayedCard[] PlayedInOrder(CpuGameManager gm)
+    {
+        var board = gm.Table.Board;
+        (Player Seat, Card? Card)[] places = [(gm.p1, board.c1), (gm.op1, board.oc1), (gm.p2, board.c2), (gm.op2, board.oc2)];
+        var first = Math.Max(0, Array.FindIndex(places, p => p.Seat.Name == board.pLead));
+        var played = new PlayedCard[places.Length];
+        for (var i = 0; i < places.Length; i++)
+        {
+            var (seat, card) = places[(first + i) % places.Length];
+            played[i] = new PlayedCard(seat.Name, card?.ToRName() ?? string.Empty);
+        }
+        return played;
     }
 
     /// <summary>The human begs; the engine has Opponent 1 answer, and the table shows a run pack or plays the refusal's sound.</summary>
@@ -304,6 +391,7 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
             SoundManager.Instance?.PlayEffect(_soundLocations.DENYBEG);
         }
         gm.PlayCardsToBoard();
+        SaveGame();
     }
 
     /// <summary>

@@ -34,9 +34,15 @@ public static class VsCpuScene
         var spawner = TableCards.BuildCardSpawner(managers);
         var begButton = TableCards.BuildBtnSpawner(managers);
         var highlight = managers.AddComponent<PlayableCardHighlight>();
+        var keyboard = managers.AddComponent(new KeyboardPlay { highlight = highlight });
         var hud = managers.AddComponent(new GameHud { isVisible = true });
         var driver = managers.AddComponent<VsCPU>();
         highlight.driver = driver;
+        keyboard.driver = driver;
+        if (!GameOptions.Of(world).Autoplay)
+        {
+            driver.savedGames = SavedGameFile.Current;
+        }
         var view = new EngineTableView(() => driver.GameManager, () => driver.IsTrickHeld);
         var glide = managers.AddComponent(new TrickGlide { View = view });
         managers.AddComponent(new TableSeatsOverlay { View = view, Glide = glide, IsCovered = () => driver.IsPaused && !driver.IsTrickHeld });
@@ -45,7 +51,9 @@ public static class VsCpuScene
         var canvas = UiFactory.Canvas(world, "Canvas");
         TablePanels.BuildPartnerViewer(canvas.SceneObject, driver);
         TablePanels.BuildGameLog(canvas.SceneObject, driver);
-        var menu = TablePanels.BuildInGameMenu(canvas.SceneObject, driver, navigator.GoToMainMenu, navigator.ReloadScene);
+        var menu = TablePanels.BuildInGameMenu(canvas.SceneObject, driver, Discarding(driver, navigator.GoToMainMenu), Discarding(driver, navigator.ReloadScene));
+        keyboard.lastTrick = TablePanels.BuildLastTrickView(canvas.SceneObject, driver, () => driver.LastTrick);
+        TablePanels.BuildHintButton(canvas.SceneObject, keyboard.ShowHint);
         // The back key asks as "Main menu" does, closes that question when it is open, and leaves at once after the game.
         navigator.backKey = () =>
         {
@@ -74,7 +82,15 @@ public static class VsCpuScene
             "Your partnership reached 14 points.", navigator.ReloadScene, navigator.GoToMainMenu);
         driver.popupYouLose = GameOverPopup.Build(popups.SceneObject, PopupYouLose, "You lose",
             "The opponents reached 14 points.", navigator.ReloadScene, navigator.GoToMainMenu);
+        driver.resumeOffer = ResumeOffer.Build(popups.SceneObject);
     }
+
+    /// <summary>Leaving or restarting through the menu gives the game up, as its confirmation says: its save goes too.</summary>
+    private static Action Discarding(VsCPU driver, Action sceneChange) => () =>
+    {
+        driver.savedGames?.Delete();
+        sceneChange();
+    };
 
     /// <summary>
     /// The message boxes hold in the band above the hand, between the beg button and the bottom

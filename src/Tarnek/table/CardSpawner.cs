@@ -3,6 +3,7 @@ using System.Numerics;
 using Tarnek.Cards;
 using Tarnek.Engine.Core;
 using Tarnek.Engine.Rendering;
+using Tarnek.Engine.Storage;
 using Tarnek.Shared;
 
 namespace Tarnek.Table;
@@ -16,7 +17,6 @@ namespace Tarnek.Table;
 public sealed class CardSpawner : Component
 {
     private const string LogPrefix = "CardSpawner: ";
-    private const string CardsFolder = "Cards";
     private const string TrumpObject = "Trump";
     private const string DeckImageObject = "DeckImage";
 
@@ -56,10 +56,11 @@ public sealed class CardSpawner : Component
 
     protected override void Start()
     {
-        _cardSprites = Resources.LoadAllSprites(CardsFolder);
+        var faces = CardFaces.Folder(Settings.Current);
+        _cardSprites = Resources.LoadAllSprites(faces);
         if (_cardSprites.Count != 52)
         {
-            Log.Error(LogPrefix + "expected the 52 card faces under \"" + CardsFolder + "\", found " + _cardSprites.Count);
+            Log.Error(LogPrefix + "expected the 52 card faces under \"" + faces + "\", found " + _cardSprites.Count);
         }
         if (playerCard is null || CardsP1 is null || CardsDeck is null || CardsBoard is null || playedCard is null || backOfCard is null)
         {

@@ -19,8 +19,10 @@ public static partial class TablePanels
     private const float ColumnLeftFraction = 0.19f;
     private const float ColumnTop = 14f;
     private const float ButtonWidth = 170f;
-    private const float ButtonHeight = 50f;
-    private const float ButtonGap = 10f;
+    /// <summary>Five buttons, low enough that the column ends above the side trick cards' lower edges, where the message boxes run.</summary>
+    private const int ColumnSlots = 5;
+    private const float ButtonHeight = 42f;
+    private const float ButtonGap = 8f;
 
     /// <summary>The panels end above 232 of the 720 reference units: over the event line a third of the way down.</summary>
     private const float PanelMargin = 10f;
@@ -34,7 +36,7 @@ public static partial class TablePanels
     private static readonly Color Heading = Color.FromBytes(0xF6, 0xD3, 0x6B);
 
     /// <summary>
-    /// The column holding the menu, partner and log buttons, made on first use. Every builder
+    /// The column holding the menu, partner, log, last-trick and hint buttons, made on first use. Every builder
     /// makes it before its own panel, so the panels draw over it and an open panel covers its
     /// buttons. Hide it when the game ends.
     /// </summary>
@@ -47,12 +49,12 @@ public static partial class TablePanels
         var column = UiFactory.Element(canvas, ButtonColumnName);
         column.SetAnchors(new Vector2(ColumnLeftFraction, 1f), new Vector2(ColumnLeftFraction, 1f));
         column.Pivot = new Vector2(0f, 1f);
-        column.SizeDelta = new Vector2(ButtonWidth, 3 * ButtonHeight + 2 * ButtonGap);
+        column.SizeDelta = new Vector2(ButtonWidth, ColumnSlots * ButtonHeight + (ColumnSlots - 1) * ButtonGap);
         column.AnchoredPosition = new Vector2(0f, -ColumnTop);
         return column.SceneObject;
     }
 
-    /// <summary>A button of the column, in slot 0 (top), 1 or 2.</summary>
+    /// <summary>A button of the column, in slot 0 (top) to 4.</summary>
     private static Button ColumnButton(SceneObject canvas, int slot, string name, string text, Action? onClick)
     {
         var button = TableButton(ButtonColumn(canvas), name, text, onClick);

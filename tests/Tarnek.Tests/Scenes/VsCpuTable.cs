@@ -2,7 +2,9 @@ using System.Numerics;
 using Tarnek.Cards;
 using Tarnek.Engine.Backends.Headless;
 using Tarnek.Engine.Core;
+using Tarnek.Engine.Input;
 using Tarnek.Engine.Rendering;
+using Tarnek.Engine.Storage;
 using Tarnek.Rules;
 using Tarnek.Scenes;
 using Tarnek.Shared;
@@ -20,7 +22,7 @@ internal sealed class VsCpuTable : IDisposable
 {
     public const string LastDealerKey = "CPUManagerLastDealer";
 
-    private VsCpuTable(Random shuffle, int width, int height, string? storedLastDealer, Action<CountingSettingsStore>? stored = null)
+    private VsCpuTable(Random shuffle, int width, int height, string? storedLastDealer, Action<CountingSettingsStore>? stored = null, AppPaths? paths = null)
     {
         Store = new CountingSettingsStore();
         if (storedLastDealer is not null)
@@ -28,7 +30,7 @@ internal sealed class VsCpuTable : IDisposable
             Store.SetString(LastDealerKey, storedLastDealer);
         }
         stored?.Invoke(Store);
-        Host = new HeadlessHost(EngineSetup.AddStandardPasses, width, height, Store) { FaultHook = FaultHooks.Throw };
+        Host = new HeadlessHost(EngineSetup.AddStandardPasses, width, height, Store, paths) { FaultHook = FaultHooks.Throw };
         TarnekGame.Install(Host.World, Strings.SCENE_GAME, TestGameOptions.Offline);
         Host.Step();
         Driver = Host.World.FindFirst<VsCPU>(includeInactive: false) ?? throw new InvalidOperationException("The table has no driver.");
@@ -69,6 +71,10 @@ internal sealed class VsCpuTable : IDisposable
     /// <summary>A table whose profile holds what <paramref name="stored"/> writes before the table starts.</summary>
     public static VsCpuTable Start(int seed, Action<CountingSettingsStore> stored) => new(new Random(seed), 1920, 1080, null, stored);
 
+    /// <summary>A table on the profile of <paramref name="paths"/>, which keeps its saved game between tables.</summary>
+    public static VsCpuTable Start(int seed, AppPaths paths, Action<CountingSettingsStore>? stored = null) =>
+        new(new Random(seed), 1920, 1080, null, stored, paths);
+
     /// <summary>A table whose packs come from <paramref name="shuffle"/>, for tests that rig a pack.</summary>
     public static VsCpuTable Start(Random shuffle, string? storedLastDealer = null) =>
         new(shuffle, 1920, 1080, storedLastDealer);
@@ -85,6 +91,13 @@ internal sealed class VsCpuTable : IDisposable
 
     /// <summary>The middle of the part of the card's sprite that no later card covers.</summary>
     public Vector3 VisiblePoint(Card card) => HandPoints.VisiblePoint(Hand, card.ToRName());
+
+    /// <summary>Presses <paramref name="key"/> and runs the frame that reads it and the next.</summary>
+    public void PressKey(Key key)
+    {
+        Host.PressKey(key);
+        Host.Step(2);
+    }
 
     public void TapBegButton()
     {

@@ -22,6 +22,18 @@ internal static class KeyMap
         (Key.Home, [KeyboardKey.Home]),
         (Key.End, [KeyboardKey.End]),
         (Key.F12, [KeyboardKey.F12]),
+        (Key.B, [KeyboardKey.B]),
+        (Key.H, [KeyboardKey.H]),
+        (Key.L, [KeyboardKey.L]),
+        (Key.Digit1, [KeyboardKey.One, KeyboardKey.Kp1]),
+        (Key.Digit2, [KeyboardKey.Two, KeyboardKey.Kp2]),
+        (Key.Digit3, [KeyboardKey.Three, KeyboardKey.Kp3]),
+        (Key.Digit4, [KeyboardKey.Four, KeyboardKey.Kp4]),
+        (Key.Digit5, [KeyboardKey.Five, KeyboardKey.Kp5]),
+        (Key.Digit6, [KeyboardKey.Six, KeyboardKey.Kp6]),
+        (Key.Digit7, [KeyboardKey.Seven, KeyboardKey.Kp7]),
+        (Key.Digit8, [KeyboardKey.Eight, KeyboardKey.Kp8]),
+        (Key.Digit9, [KeyboardKey.Nine, KeyboardKey.Kp9]),
     ];
 
     private static readonly Dictionary<KeyboardKey, Key> ByPhysical =

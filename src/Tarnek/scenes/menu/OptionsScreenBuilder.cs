@@ -5,7 +5,7 @@ using Tarnek.Table;
 
 namespace Tarnek.Scenes.Menu;
 
-/// <summary>The options screen: the music and effects sliders, the sign-in button, the player's name and the computer players' level.</summary>
+/// <summary>The options screen: the music and effects sliders, the sign-in button, the player's name, the computer players' level and the choice of card faces.</summary>
 public static class OptionsScreenBuilder
 {
     public const string Name = "Options";
@@ -35,6 +35,7 @@ public static class OptionsScreenBuilder
         var signIn = UiFactory.Button(content.SceneObject, "BtnSignIn", SignInText, handler.SignInPlayGames);
         signIn.Rect().Place(new Vector2(0f, 1f), new Vector2(0f, -372f), new Vector2(240f, 56f));
         ComputerLevelToggle.Build(content.SceneObject, new Vector2(600f, 0f));
+        DeckOption.Build(content.SceneObject).Place(new Vector2(0f, 1f), new Vector2(600f, -140f), new Vector2(400f, 112f));
         handler.PlayerName = name;
         handler.nameMessage = message;
         handler.SignIn = [signIn.SceneObject];

@@ -1,0 +1,67 @@
+using System.Text.Json;
+using Tarnek.Engine.Core;
+using Tarnek.Engine.Storage;
+
+namespace Tarnek.Scenes;
+
+/// <summary>
+/// The single-player save in the profile's data folder: written whole through a temporary file
+/// and a rename, so a crash leaves the previous trick's save or this one, never half of one. A
+/// save that cannot be read is logged and left out: the table then starts a new game.
+/// </summary>
+public sealed class SavedGameFile(DataFiles files)
+{
+    public const string FileName = "saved-game.json";
+
+    private const string LogPrefix = "SavedGameFile: ";
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        RespectNullableAnnotations = true,
+        RespectRequiredConstructorParameters = true,
+    };
+
+    /// <summary>The save of the running host's profile.</summary>
+    public static SavedGameFile Current => new(DataFiles.Current);
+
+    public bool Exists => files.FileExists(FileName);
+
+    /// <summary>The saved game; null when there is none or it cannot be read (then with a log line).</summary>
+    public SavedGame? Read()
+    {
+        if (!Exists)
+        {
+            return null;
+        }
+        var bytes = files.ReadAllBytes(FileName);
+        if (bytes is null)
+        {
+            return null;
+        }
+        SavedGame? saved;
+        try
+        {
+            saved = JsonSerializer.Deserialize<SavedGame>(bytes, Json);
+        }
+        catch (JsonException e)
+        {
+            return Unreadable("it is not a saved game (" + e.Message + ")");
+        }
+        if (saved is null || saved.Format != SavedGame.CurrentFormat)
+        {
+            return Unreadable("it is of another format");
+        }
+        return saved.Game.Problem() is { } problem ? Unreadable(problem) : saved;
+    }
+
+    public bool Write(SavedGame game) => files.WriteAllBytes(FileName, JsonSerializer.SerializeToUtf8Bytes(game, Json));
+
+    public void Delete() => files.DeleteFile(FileName);
+
+    private SavedGame? Unreadable(string reason)
+    {
+        Log.Warning(LogPrefix + "the saved game cannot be taken up: " + reason + "; a new game starts");
+        return null;
+    }
+}
