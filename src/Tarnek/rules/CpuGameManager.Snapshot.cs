@@ -17,7 +17,8 @@ public sealed partial class CpuGameManager
             [NameOrNull(board.c1), NameOrNull(board.oc1), NameOrNull(board.c2), NameOrNull(board.oc2)],
             NameOrNull(board.cLead),
             board.pLead,
-            Table.EventText.EventText ?? string.Empty);
+            Table.EventText.EventText ?? string.Empty,
+            [.. Enumerable.Range(0, _handRecord.Count).Select(i => new PlayedInHand(_handRecord.SeatAt(i), NameOf(_handRecord.CardAt(i))))]);
     }
 
     /// <summary>
@@ -48,7 +49,25 @@ public sealed partial class CpuGameManager
         board.cLead = CardOrNull(snapshot.LeadCard);
         board.pLead = snapshot.LeadSeat;
         Table.EventText.SetEventText(snapshot.EventText);
+        RestoreHandRecord(snapshot.PlayedThisHand);
         UpdateScoreBoard();
+    }
+
+    /// <summary>Replays the hand's finished tricks into the record the computer players read, four cards a trick, the leader first.</summary>
+    private void RestoreHandRecord(IReadOnlyList<PlayedInHand> played)
+    {
+        _handRecord.Clear();
+        var trumps = KickedCard.Suit;
+        for (var first = 0; first + 4 <= played.Count; first += 4)
+        {
+            var bySeat = new Card[4];
+            for (var i = first; i < first + 4; i++)
+            {
+                bySeat[played[i].Seat] = CardOf(played[i].Card);
+            }
+            var lead = CardOf(played[first].Card);
+            _handRecord.RecordTrick(played[first].Seat, bySeat[0], bySeat[1], bySeat[2], bySeat[3], lead.Suit, trumps);
+        }
     }
 
     private static SeatSnapshot SnapshotOf(Player seat) => new(

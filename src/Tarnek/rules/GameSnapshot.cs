@@ -4,7 +4,9 @@ namespace Tarnek.Rules;
 /// A single-player game at the start of a trick, with the human to play: the four seats in
 /// turn order (Player 1, Opponent 1, Player 2, Opponent 2), the kicked card, the cards left in
 /// the pack (top first), the cards the computer seats before the human have already played to
-/// the trick, and the event line. Cards are resource names. <see cref="Problem"/> tells whether
+/// the trick, the event line, and the cards of the hand's finished tricks with the seat (0 to 3
+/// in turn order) that played each, in the order played, as the computer players remember them
+/// (empty when no one keeps that record). Cards are resource names. <see cref="Problem"/> tells whether
 /// a snapshot read from outside describes a game the rules can go on with.
 /// </summary>
 public sealed record GameSnapshot(
@@ -14,14 +16,15 @@ public sealed record GameSnapshot(
     IReadOnlyList<int?> Trick,
     int? LeadCard,
     string? LeadSeat,
-    string EventText)
+    string EventText,
+    IReadOnlyList<PlayedInHand> PlayedThisHand)
 {
     private static readonly string[] SeatNames = ["Player 1", "Opponent 1", "Player 2", "Opponent 2"];
 
     /// <summary>What makes this snapshot unusable, or null when the game can go on from it.</summary>
     public string? Problem()
     {
-        if (Seats is not { Count: 4 } || Trick is not { Count: 4 } || Pack is null)
+        if (Seats is not { Count: 4 } || Trick is not { Count: 4 } || Pack is null || PlayedThisHand is null || PlayedThisHand.Count % 4 != 0)
         {
             return "it does not hold four seats and four trick places";
         }
@@ -51,8 +54,21 @@ public sealed record GameSnapshot(
     {
         var seen = new HashSet<int>();
         bool Fresh(int card) => card is >= 0 and < 52 && seen.Add(card);
-        var all = Seats.SelectMany(s => s.Hand).Concat(Pack).Concat(Trick.Where(c => c is not null).Select(c => c!.Value)).Append(Trump);
-        return all.All(Fresh) ? null : "it names a card twice or a card that does not exist";
+        var all = Seats.SelectMany(s => s.Hand).Concat(Pack).Concat(Trick.Where(c => c is not null).Select(c => c!.Value)).Append(Trump)
+            .Concat(PlayedThisHand.Select(p => p?.Card ?? -1));
+        if (!all.All(Fresh))
+        {
+            return "it names a card twice or a card that does not exist";
+        }
+        for (var i = 0; i < PlayedThisHand.Count; i++)
+        {
+            var leader = PlayedThisHand[i - i % 4].Seat;
+            if (leader is < 0 or >= 4 || PlayedThisHand[i].Seat != (leader + i % 4) % 4)
+            {
+                return "its record of the hand does not follow the turn";
+            }
+        }
+        return null;
     }
 
     /// <summary>The seats after the leader up to the human have played one card each; every seat still holds as many as the human, less the one it played.</summary>

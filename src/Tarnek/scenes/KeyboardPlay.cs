@@ -41,10 +41,19 @@ public sealed class KeyboardPlay : Component
     /// <summary>The card the hint raised; null when there is none or the hand has changed since.</summary>
     public string? HintedCard => _hint;
 
-    /// <summary>Raises the card the computer player would choose for the human, while the human is to play.</summary>
+    /// <summary>
+    /// Raises the card the computer player of the human's partnership (the level chosen for the
+    /// table) would play for the human, while the human is to play; the first card the rules take
+    /// should that player ever choose one they refuse.
+    /// </summary>
     public void ShowHint()
     {
-        if (driver is not { IsPaused: false, GameManager: { endGame: false } gm } || !gm.p1.Turn || AutoPlayer.ChooseCard(gm) is not { } card)
+        if (driver is not { IsPaused: false, GameManager: { endGame: false, trumph: not null } gm } || !gm.p1.Turn)
+        {
+            return;
+        }
+        var choice = gm.ComputerChoiceFor(gm.p1);
+        if ((choice is null || !gm.CanPlayP1(choice) ? gm.p1.Hand.Cards.Find(c => gm.CanPlayP1(c)) : choice) is not { } card)
         {
             return;
         }

@@ -36,6 +36,36 @@ public sealed class GameSnapshotTests
         Assert.Equal(original.op1.Score, copy.op1.Score);
     }
 
+    [Fact]
+    public void The_record_of_the_hand_a_strong_player_reads_is_kept_and_taken_up()
+    {
+        OwnState.Enter();
+        var original = new CpuGameManager(false, new Random(11));
+        ComputerPlayers.UseForAllSeats(original, ComputerLevel.Strong);
+        original.SetUpNewGame();
+        original.DealHand();
+        original.PlayCardsToBoard();
+        for (var trick = 0; trick < 2; trick++)
+        {
+            original.PlayP1Card(original.p1.Hand.Cards.First(original.IsValidToPlayP1));
+            original.FinishTrick();
+        }
+        var snapshot = original.TakeSnapshot();
+        Assert.Equal(8, snapshot.PlayedThisHand.Count);
+
+        var copy = new CpuGameManager(false);
+        ComputerPlayers.UseForAllSeats(copy, ComputerLevel.Strong);
+        copy.Restore(snapshot);
+        Assert.Equal(snapshot, copy.TakeSnapshot(), SnapshotComparer.Instance);
+        for (var seat = 0; seat < 4; seat++)
+        {
+            foreach (var suit in Enum.GetValues<Tarnek.Cards.Suit>())
+            {
+                Assert.Equal(original.ViewFor(original.p1).IsVoid(seat, suit), copy.ViewFor(copy.p1).IsVoid(seat, suit));
+            }
+        }
+    }
+
     public static TheoryData<string, Func<GameSnapshot, GameSnapshot>> Damaged => new()
     {
         { "a card twice", s => WithSeat(s, 1, seat => seat with { Hand = [.. seat.Hand.Skip(1), s.Seats[0].Hand[0]] }) },
@@ -48,6 +78,8 @@ public sealed class GameSnapshotTests
         { "no leading seat", s => s with { LeadSeat = "Dealer" } },
         { "a computer seat one card short", s => WithSeat(s, 3, seat => seat with { Hand = [.. seat.Hand.Skip(1)] }) },
         { "three trick places", s => s with { Trick = [.. s.Trick.Take(3)] } },
+        { "a record of the hand out of turn", s => s with { PlayedThisHand = [new(0, s.Pack[0]), new(2, s.Pack[1]), new(1, s.Pack[2]), new(3, s.Pack[3])] } },
+        { "a record of the hand with a card in a hand", s => s with { PlayedThisHand = [new(0, s.Seats[0].Hand[0]), new(1, s.Pack[1]), new(2, s.Pack[2]), new(3, s.Pack[3])] } },
     };
 
     [Theory]

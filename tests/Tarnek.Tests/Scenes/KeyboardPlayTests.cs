@@ -121,7 +121,7 @@ public sealed class KeyboardPlayTests
         Assert.True(table.WaitForTurn());
         var keyboard = Keyboard(table);
         var gm = table.Game;
-        var choice = AutoPlayer.ChooseCard(gm)!.ToRName();
+        var choice = gm.ComputerChoiceFor(gm.p1)!.ToRName();
 
         table.PressKey(Key.H);
         Assert.Equal(choice, keyboard.HintedCard);
@@ -134,7 +134,7 @@ public sealed class KeyboardPlayTests
         Assert.True(table.WaitForTurn());
         table.Host.TapText("Hint");
         table.Host.Step(2);
-        Assert.Equal(AutoPlayer.ChooseCard(gm)!.ToRName(), keyboard.HintedCard);
+        Assert.Equal(gm.ComputerChoiceFor(gm.p1)!.ToRName(), keyboard.HintedCard);
     }
 
     private static KeyboardPlay Keyboard(VsCpuTable table) => table.Driver.GetComponent<KeyboardPlay>()!;
