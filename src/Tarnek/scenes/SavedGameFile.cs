@@ -7,7 +7,8 @@ namespace Tarnek.Scenes;
 /// <summary>
 /// The single-player save in the profile's data folder: written whole through a temporary file
 /// and a rename, so a crash leaves the previous trick's save or this one, never half of one. A
-/// save that cannot be read is logged and left out: the table then starts a new game.
+/// save that cannot be read is logged and left out: the table then starts a new game. One
+/// serves a host's whole run, which offers the save once, at the first table.
 /// </summary>
 public sealed class SavedGameFile(DataFiles files)
 {
@@ -22,8 +23,10 @@ public sealed class SavedGameFile(DataFiles files)
         RespectRequiredConstructorParameters = true,
     };
 
-    /// <summary>The save of the running host's profile.</summary>
-    public static SavedGameFile Current => new(DataFiles.Current);
+    private bool _offered;
+
+    /// <summary>The save of the running host's profile, the same object for the host's whole run.</summary>
+    public static SavedGameFile Current => World.Current?.Services.GetOrAdd(() => new SavedGameFile(DataFiles.Current)) ?? new(DataFiles.Current);
 
     public bool Exists => files.FileExists(FileName);
 
@@ -53,6 +56,20 @@ public sealed class SavedGameFile(DataFiles files)
             return Unreadable("it is of another format");
         }
         return saved.Game.Problem() is { } problem ? Unreadable(problem) : saved;
+    }
+
+    /// <summary>
+    /// The saved game to offer when a table starts: only at the run's first table, since a later
+    /// table of the same run follows a game that was finished, given up or left on purpose.
+    /// </summary>
+    public SavedGame? TakeOffer()
+    {
+        if (_offered)
+        {
+            return null;
+        }
+        _offered = true;
+        return Read();
     }
 
     public bool Write(SavedGame game) => files.WriteAllBytes(FileName, JsonSerializer.SerializeToUtf8Bytes(game, Json));

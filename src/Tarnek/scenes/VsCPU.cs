@@ -99,7 +99,7 @@ public sealed class VsCPU : Component, IGameEndListener, IPausableDriver
         ComputerPlayers.UseForAllSeats(_gameManager, ComputerPlayers.ChosenLevel(Settings.Current));
         _pauseExec = false;
         _cardSpawner?.SetDeckImage();
-        if (resumeOffer is not null && savedGames?.Read() is { } saved)
+        if (resumeOffer is not null && savedGames?.TakeOffer() is { } saved)
         {
             _pauseExec = true;
             _cardSpawner?.SetBlankTrumph();

@@ -85,6 +85,20 @@ public sealed class ResumeTests : IDisposable
         Assert.Equal(0, second.Store.GetInt(PlayerWebServices.PP_WINS_TO_ADD));
     }
 
+    [Fact]
+    public void Only_the_first_table_of_a_run_offers_the_save()
+    {
+        using (var first = VsCpuTable.Start(8, Paths))
+        {
+            Assert.True(first.WaitForTurn());
+        }
+        using var second = VsCpuTable.Start(4, Paths);
+        Assert.True(second.Driver.IsPaused);
+        second.Host.World.LoadScene(Tarnek.Shared.Strings.SCENE_GAME);
+        Assert.True(second.Host.RunUntil(() => SceneObject.FindFirst<VsCPU>() is { GameManager.trumph: not null } next && next != second.Driver, 60));
+        Assert.False(SceneObject.FindFirst<VsCPU>()!.IsPaused);
+    }
+
     [Theory]
     [InlineData("not json at all")]
     [InlineData("{\"format\":1}")]
