@@ -69,6 +69,8 @@ public static class GameLauncher
             Build = BuildSettings.Current,
             SignIn = signIn,
             Autoplay = options.Autoplay,
+            // A bounded run (smoke tests, screenshots, demonstrations) neither leaves a game behind nor meets one.
+            SavesGame = options.Frames is null && options.TableDemo is null,
             NoAds = options.NoAds,
             PromotionsTestMode = options.PromotionsTestMode,
             MenuScreen = options.MenuScreen,

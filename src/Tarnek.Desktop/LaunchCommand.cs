@@ -85,7 +85,7 @@ public static class LaunchCommand
         };
         var tableDemo = new Option<TableDemoStage?>("--table-demo")
         {
-            Description = "Play the single-player table with seeded packs up to a moment (Trick, Winner, Summary, GameOver or GameLog), then stop; with --screenshot, save it.",
+            Description = "Play the single-player table with seeded packs up to a moment (Trick, Winner, Summary, GameOver, GameLog, LastTrick or Hint), then stop; with --screenshot, save it.",
         };
         var root = new RootCommand("Tarnek, a trick-taking card game for four seats in two partnerships.")
         {

@@ -32,6 +32,9 @@ public sealed record GameOptions
     /// <summary>The human's seat plays by itself.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The single-player table keeps its game at every trick and offers it at the next start; runs for automation keep none.</summary>
+    public bool SavesGame { get; init; } = true;
+
     /// <summary>The options the game was installed with in <paramref name="world"/> (the running one when null); the defaults when none.</summary>
     public static GameOptions Of(World? world = null) => (world ?? World.Current)?.Services.Find<GameOptions>() ?? Offline;
 }

@@ -96,12 +96,12 @@ public sealed class KeyboardPlay : Component
         if (_hint is { } hinted && hand.Find(c => c.Name == hinted) is { } hintCard)
         {
             var rect = ScreenRect(camera, hintCard);
-            Frame(rect, 4f * scale, HintInk);
+            TableGui.Frame(rect, 4f * scale, HintInk);
             Badge(rect, scale);
         }
         if (FocusedCard is { } focused && hand.Find(c => c.Name == focused) is { } focusCard)
         {
-            Frame(ScreenRect(camera, focusCard), 3f * scale, FocusInk);
+            TableGui.Frame(ScreenRect(camera, focusCard), 3f * scale, FocusInk);
         }
     }
 
@@ -190,29 +190,13 @@ public sealed class KeyboardPlay : Component
         return new RectF(centre.X - size.X / 2f, Screen.Height - centre.Y - size.Y / 2f, size.X, size.Y);
     }
 
-    private static void Frame(RectF rect, float thickness, Color ink)
-    {
-        var style = new GuiStyle("CardFrame") { Background = ink };
-        Gui.Box(new RectF(rect.X - thickness, rect.Y - thickness, rect.Width + 2f * thickness, thickness), string.Empty, style);
-        Gui.Box(new RectF(rect.X - thickness, rect.Bottom, rect.Width + 2f * thickness, thickness), string.Empty, style);
-        Gui.Box(new RectF(rect.X - thickness, rect.Y, thickness, rect.Height), string.Empty, style);
-        Gui.Box(new RectF(rect.Right, rect.Y, thickness, rect.Height), string.Empty, style);
-    }
-
     /// <summary>"Hint" on a tab above the raised card's top edge.</summary>
     private static void Badge(RectF card, float scale)
     {
         var fontSize = 16f * scale;
         var size = Gui.TextSize("Hint", fontSize) + new Vector2(16f, 6f) * scale;
-        var style = new GuiStyle("HintBadge")
-        {
-            FontSize = fontSize,
-            TextColor = BadgeInk,
-            Background = HintInk,
-            CornerRadius = 6f * scale,
-            Alignment = TextAlignment.MiddleCenter,
-            WordWrap = false,
-        };
+        var style = TableGui.Plate(fontSize, scale, HintInk, BadgeInk);
+        style.CornerRadius = 6f * scale;
         Gui.Box(new RectF(card.Center.X - size.X / 2f, card.Y - 4f * scale - size.Y, size.X, size.Y), "Hint", style);
     }
 }

@@ -49,6 +49,24 @@ public sealed class TableDemo : Component
         return true;
     }
 
+    /// <summary>Opens the last trick at the human's first turn after a trick; true once open.</summary>
+    private bool ShowLastTrick()
+    {
+        if (_driver!.LastTrick is null || _driver.IsPaused || SceneObject.FindFirst<LastTrickView>(includeInactive: true) is not { } view)
+        {
+            return false;
+        }
+        view.Show();
+        return true;
+    }
+
+    private bool ShowHint()
+    {
+        var keyboard = GetComponent<KeyboardPlay>();
+        keyboard?.ShowHint();
+        return keyboard?.HintedCard is not null;
+    }
+
     protected override void Update()
     {
         if (Reached || _driver?.GameManager is not { } gm)
@@ -73,9 +91,11 @@ public sealed class TableDemo : Component
             TableDemoStage.Winner => settled && _heldSince is { } since && Time.TimeSinceStart - since >= 1.0 + SettleSeconds,
             TableDemoStage.Summary => _driver.handSummary is { IsOpen: true },
             TableDemoStage.GameLog => OpenLogAfterFirstHand(gm),
+            TableDemoStage.LastTrick => ShowLastTrick(),
+            TableDemoStage.Hint => !_driver.IsPaused && settled && computerCardsShown && ShowHint(),
             _ => gm.endGame,
         };
-        if (Reached || _driver.IsPaused || !settled || (Stage == TableDemoStage.Trick && computerCardsShown))
+        if (Reached || _driver.IsPaused || !settled || (Stage is TableDemoStage.Trick or TableDemoStage.Hint && computerCardsShown))
         {
             return;
         }

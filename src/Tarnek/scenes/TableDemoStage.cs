@@ -17,4 +17,10 @@ public enum TableDemoStage
 
     /// <summary>The game log opened after the first hand, when it has grown past its panel.</summary>
     GameLog,
+
+    /// <summary>The last trick shown at the human's turn after the first trick.</summary>
+    LastTrick,
+
+    /// <summary>A trick under way with the hint raised.</summary>
+    Hint,
 }

@@ -39,7 +39,7 @@ public static class VsCpuScene
         var driver = managers.AddComponent<VsCPU>();
         highlight.driver = driver;
         keyboard.driver = driver;
-        if (!GameOptions.Of(world).Autoplay)
+        if (GameOptions.Of(world) is { SavesGame: true, Autoplay: false })
         {
             driver.savedGames = SavedGameFile.Current;
         }
@@ -52,7 +52,6 @@ public static class VsCpuScene
         TablePanels.BuildPartnerViewer(canvas.SceneObject, driver);
         TablePanels.BuildGameLog(canvas.SceneObject, driver);
         var menu = TablePanels.BuildInGameMenu(canvas.SceneObject, driver, Discarding(driver, navigator.GoToMainMenu), Discarding(driver, navigator.ReloadScene));
-        keyboard.lastTrick = TablePanels.BuildLastTrickView(canvas.SceneObject, driver, () => driver.LastTrick);
         TablePanels.BuildHintButton(canvas.SceneObject, keyboard.ShowHint);
         // The back key asks as "Main menu" does, closes that question when it is open, and leaves at once after the game.
         navigator.backKey = () =>
@@ -82,6 +81,7 @@ public static class VsCpuScene
             "Your partnership reached 14 points.", navigator.ReloadScene, navigator.GoToMainMenu);
         driver.popupYouLose = GameOverPopup.Build(popups.SceneObject, PopupYouLose, "You lose",
             "The opponents reached 14 points.", navigator.ReloadScene, navigator.GoToMainMenu);
+        keyboard.lastTrick = TablePanels.BuildLastTrickView(canvas.SceneObject, popups.SceneObject, driver, () => driver.LastTrick);
         driver.resumeOffer = ResumeOffer.Build(popups.SceneObject);
     }
 

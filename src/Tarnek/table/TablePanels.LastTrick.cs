@@ -18,12 +18,13 @@ public static partial class TablePanels
     /// <summary>
     /// The last-trick panel, opened by the "Last trick" button of the column (and the L key) and
     /// closed by its own button or a tap beside it; <paramref name="source"/> gives the trick.
-    /// Opening pauses <paramref name="driver"/>.
+    /// The panel lies on <paramref name="panelCanvas"/>, which should draw above the table's
+    /// messages, so a message still floating does not cover the trick. Opening pauses <paramref name="driver"/>.
     /// </summary>
-    public static LastTrickView BuildLastTrickView(SceneObject canvas, IPausableDriver? driver, Func<FinishedTrick?> source)
+    public static LastTrickView BuildLastTrickView(SceneObject canvas, SceneObject panelCanvas, IPausableDriver? driver, Func<FinishedTrick?> source)
     {
         ButtonColumn(canvas);
-        var (root, group, blocker) = ModalRoot(canvas, LastTrickViewName);
+        var (root, group, blocker) = ModalRoot(panelCanvas, LastTrickViewName);
         var width = 4f * TrickCardSize.X + 3f * TrickCardGap + 2f * 60f;
         var panel = CornerPanel(root.SceneObject, "Panel", new Vector2(width, TrickCardsTop + TrickCardSize.Y + 90f));
         Title(panel.SceneObject, "Last trick");

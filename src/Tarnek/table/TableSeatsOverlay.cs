@@ -79,7 +79,7 @@ public sealed class TableSeatsOverlay : Component
         if (winner is { } won)
         {
             var rect = PlaceRect(camera, won);
-            Frame(new RectF(rect.X, rect.Y - Lift(won) * rect.Height, rect.Width, rect.Height), FrameThickness * scale);
+            TableGui.Frame(new RectF(rect.X, rect.Y - Lift(won) * rect.Height, rect.Width, rect.Height), FrameThickness * scale, Gold);
         }
         if (view.Trump is { } trump)
         {
@@ -124,13 +124,13 @@ public sealed class TableSeatsOverlay : Component
             y -= Lift(place) * card.Height + FrameThickness * scale;
         }
         var isTurn = view.Turn == place;
-        Gui.Box(new RectF(x, y, size.X, size.Y), name, PlateStyle(fontSize, scale, wins ? WinnerGreen : isTurn ? Gold : Plate, isTurn && !wins ? Ink : Color.White));
+        Gui.Box(new RectF(x, y, size.X, size.Y), name, TableGui.Plate(fontSize, scale, wins ? WinnerGreen : isTurn ? Gold : Plate, isTurn && !wins ? Ink : Color.White));
         if (view.Dealer == place)
         {
             // Beside the plate where the felt is free: left of the partner's and the left opponent's,
             // right of the human's, above the right opponent's (the score lies to its right).
             var badge = Gui.TextSize("D", BadgeFontSize * scale).Y + 6f * scale;
-            var round = PlateStyle(BadgeFontSize * scale, scale, Color.White, Ink);
+            var round = TableGui.Plate(BadgeFontSize * scale, scale, Color.White, Ink);
             round.CornerRadius = badge / 2f;
             var spot = place switch
             {
@@ -147,19 +147,9 @@ public sealed class TableSeatsOverlay : Component
             var bannerSize = Gui.TextSize(banner, fontSize) + new Vector2(20f, 8f) * scale;
             var plateHeight = Gui.TextSize(name, fontSize).Y + 8f * scale;
             Gui.Box(new RectF(bottom.Right + gap, bottom.Center.Y + plateHeight / 2f + 4f * scale, bannerSize.X, bannerSize.Y), banner,
-                PlateStyle(fontSize, scale, WinnerGreen, Color.White));
+                TableGui.Plate(fontSize, scale, WinnerGreen, Color.White));
         }
     }
-
-    private static GuiStyle PlateStyle(float fontSize, float scale, Color background, Color ink) => new("SeatName")
-    {
-        FontSize = fontSize,
-        TextColor = ink,
-        Background = background,
-        CornerRadius = 10f * scale,
-        Alignment = TextAlignment.MiddleCenter,
-        WordWrap = false,
-    };
 
     private void DrawTrumpName(Camera camera, string suit, float scale)
     {
@@ -170,7 +160,7 @@ public sealed class TableSeatsOverlay : Component
         var lines = "Trumps\n" + suit;
         var width = Math.Max(Gui.TextSize("Trumps", fontSize).X, Gui.TextSize(suit, fontSize).X) + 14f * scale;
         var height = 2f * Gui.TextSize(suit, fontSize).Y + 10f * scale;
-        var style = PlateStyle(fontSize, scale, Plate, Gold);
+        var style = TableGui.Plate(fontSize, scale, Plate, Gold);
         style.CornerRadius = 8f * scale;
         Gui.Box(new RectF(deck.Right + 4f * scale, trump.Center.Y - height / 2f, width, height), lines, style);
     }
@@ -180,18 +170,9 @@ public sealed class TableSeatsOverlay : Component
         var fontSize = BadgeFontSize * scale;
         var size = Gui.TextSize(text, fontSize) + new Vector2(14f, 6f) * scale;
         var y = anchor.Y - size.Y / 2f;
-        var style = PlateStyle(fontSize, scale, background, ink);
+        var style = TableGui.Plate(fontSize, scale, background, ink);
         style.CornerRadius = size.Y / 2f;
         Gui.Box(new RectF(anchor.X - size.X / 2f, y, size.X, size.Y), text, style);
-    }
-
-    private static void Frame(RectF rect, float thickness)
-    {
-        var style = new GuiStyle("WinnerFrame") { Background = Gold };
-        Gui.Box(new RectF(rect.X - thickness, rect.Y - thickness, rect.Width + 2f * thickness, thickness), string.Empty, style);
-        Gui.Box(new RectF(rect.X - thickness, rect.Bottom, rect.Width + 2f * thickness, thickness), string.Empty, style);
-        Gui.Box(new RectF(rect.X - thickness, rect.Y, thickness, rect.Height), string.Empty, style);
-        Gui.Box(new RectF(rect.Right, rect.Y, thickness, rect.Height), string.Empty, style);
     }
 
     private bool HasCardAt(TablePlace place) =>
