@@ -33,7 +33,7 @@ public sealed class OptionsAccountTests : IAsyncLifetime
     }
 
     [Fact]
-    public void The_options_screen_reports_no_rename_before_one_is_asked_for()
+    public void A_new_account_finds_its_name_in_the_options_screen_and_no_rename_reported()
     {
         using var menu = new MenuHost(_server.Build, () => AccountHost.As("Ana", "ana@example.com"));
         menu.Settle();
@@ -41,6 +41,7 @@ public sealed class OptionsAccountTests : IAsyncLifetime
         menu.Tap("Options");
 
         Assert.Equal(string.Empty, menu.Handler.nameMessage!.Text);
+        Assert.Equal("Ana", menu.Handler.PlayerName!.Text);
     }
 
     [Fact]

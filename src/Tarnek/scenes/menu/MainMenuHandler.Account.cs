@@ -139,6 +139,8 @@ public sealed partial class MainMenuHandler
         // Every record reply lands here (uploads too), so the rename message comes from the rename itself.
         if (_account is { SignedIn: true })
         {
+            // A new account's sign-in callbacks run before its record exists; its name arrives here.
+            SetUpSignInControls();
             SetUpLeaderboard();
         }
     }
