@@ -24,8 +24,15 @@ public sealed class FuzzTests
         var games = new List<int> { table.GameId };
         var random = new Random(Seed);
         var requests = new HostileRequests(random, server, devices, () => games[random.Next(games.Count)]);
-        // Header values go out as UTF-8 bytes, as a hostile client may send them.
-        using var client = new HttpClient(new SocketsHttpHandler { RequestHeaderEncodingSelector = (_, _) => Encoding.UTF8, AllowAutoRedirect = false });
+        // Header values go out as UTF-8 bytes, as a hostile client may send them. A body goes out only once the server
+        // asks for it, however long a loaded machine takes to ask: after the client's usual wait of one second it would
+        // go unasked, and a body the server refuses unread then breaks the connection under its upload.
+        using var client = new HttpClient(new SocketsHttpHandler
+        {
+            RequestHeaderEncodingSelector = (_, _) => Encoding.UTF8,
+            AllowAutoRedirect = false,
+            Expect100ContinueTimeout = TimeSpan.FromMinutes(1),
+        });
 
         var failures = new List<string>();
         var answered = 0;
