@@ -190,13 +190,13 @@ public sealed class KeyboardPlay : Component
         return new RectF(centre.X - size.X / 2f, Screen.Height - centre.Y - size.Y / 2f, size.X, size.Y);
     }
 
-    /// <summary>"Hint" on a tab above the raised card's top edge.</summary>
+    /// <summary>"Hint" on a tab across the raised card's top edge, half on the card's blank margin, so it keeps out of the message band above.</summary>
     private static void Badge(RectF card, float scale)
     {
         var fontSize = 16f * scale;
         var size = Gui.TextSize("Hint", fontSize) + new Vector2(16f, 6f) * scale;
         var style = TableGui.Plate(fontSize, scale, HintInk, BadgeInk);
         style.CornerRadius = 6f * scale;
-        Gui.Box(new RectF(card.Center.X - size.X / 2f, card.Y - 4f * scale - size.Y, size.X, size.Y), "Hint", style);
+        Gui.Box(new RectF(card.Center.X - size.X / 2f, card.Y - size.Y / 2f, size.X, size.Y), "Hint", style);
     }
 }

@@ -10,7 +10,8 @@ namespace Tarnek.Scenes;
 
 /// <summary>
 /// The question a table asks when it finds a game left unfinished: go on with it at the trick
-/// where it stopped, or start a new one (which counts no result for the old one). Enter goes on.
+/// where it stopped, or start a new one (which counts no result for the old one). Enter goes on;
+/// the back key waits for the answer.
 /// </summary>
 public sealed class ResumeOffer : Component, IModalKeys
 {
@@ -70,6 +71,8 @@ public sealed class ResumeOffer : Component, IModalKeys
 
     void IModalKeys.TakeKeys()
     {
+        // The table's back key would open its leave question under this one: the choice is asked first.
+        PlayerInput.ConsumeKey(Key.Escape);
         if (PlayerInput.WasKeyPressed(Key.Enter))
         {
             PlayerInput.ConsumeKey(Key.Enter);

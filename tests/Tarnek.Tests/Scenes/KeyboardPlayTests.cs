@@ -111,6 +111,7 @@ public sealed class KeyboardPlayTests
         Assert.Equal(handBefore, table.HandShown);
         table.PressKey(Key.Escape);
         Assert.False(view.IsShown);
+        Assert.False(table.Host.World.FindFirst<BtnMenu>(includeInactive: true)!.IsLeaveOpen, "the key that closed the view does not also ask to leave");
         Assert.Equal(Tarnek.Shared.Strings.SCENE_GAME, table.Host.World.SceneName);
     }
 

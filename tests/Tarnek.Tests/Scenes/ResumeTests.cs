@@ -47,6 +47,9 @@ public sealed class ResumeTests : IDisposable
         Assert.Null(second.Driver.GameManager!.trumph);
         second.Host.Step(2);
         Assert.NotNull(second.Host.LastFrame.FindText("Continue your game?"));
+        second.PressKey(Tarnek.Engine.Input.Key.Escape);
+        Assert.False(second.Host.World.FindFirst<Tarnek.Table.BtnMenu>(includeInactive: true)!.IsLeaveOpen, "the question keeps the back key while it is asked");
+        Assert.NotNull(second.Host.LastFrame.FindText("Continue your game?"));
         second.Host.TapText("Continue");
         second.Host.Step(2);
 
