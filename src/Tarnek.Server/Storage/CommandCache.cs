@@ -36,6 +36,8 @@ public sealed class CommandCache
             kept = new KeptSqliteCommand(sql, cache._connection);
             cache._commands[sql] = kept;
         }
+        // A use that ended without disposing the command leaves its parameters behind.
+        kept.Parameters.Clear();
         return kept;
     }
 
