@@ -46,6 +46,7 @@ public static class BotsCommand
             Console.Error.WriteLine("bots: " + e.Message);
             return 1;
         }
+        build.ConcealSecretsInLog();
         using var errors = Log.AddSink(new StandardErrorSink());
         using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(15) };
         var seats = new List<BotSeat>();

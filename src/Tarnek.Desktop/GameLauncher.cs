@@ -50,6 +50,7 @@ public static class GameLauncher
         }
         using var services = PlatformServices.Start(paths, consoleLevel: options.Verbose ? LogLevel.Info : LogLevel.Warning);
         BuildSettings.Current = BuildSettings.FromEnvironment(options.Server, Environment.GetEnvironmentVariable);
+        BuildSettings.Current.ConcealSecretsInLog();
         if (options.Msaa is { } msaa)
         {
             WindowSettings.SetAntialiasing(services.Settings, msaa);

@@ -11,6 +11,7 @@ public static class Log
     private static readonly object _gate = new();
     private static readonly AsyncLocal<LogCapture[]?> _flowCaptures = new();
     private static ILogSink[] _sinks = [];
+    private static string[] _concealed = [];
     private static int _openCaptures;
 
     /// <summary>True while at least one sink or capture listens; with none, no line needs to be built.</summary>
@@ -25,6 +26,7 @@ public static class Log
 
     public static void Write(LogLevel level, string line)
     {
+        line = Concealed(line);
         foreach (var sink in Volatile.Read(ref _sinks))
         {
             sink.Write(level, line);
@@ -36,6 +38,38 @@ public static class Log
                 capture.Write(level, line);
             }
         }
+    }
+
+    /// <summary>
+    /// Keeps a secret of this process (a key that travels in request paths, say) out of every line
+    /// from now on: it is written as "***". Texts shorter than four characters are ignored, since
+    /// they would blank out ordinary words.
+    /// </summary>
+    public static void Conceal(string secret)
+    {
+        if (secret.Length < 4)
+        {
+            return;
+        }
+        lock (_gate)
+        {
+            if (!_concealed.Contains(secret, StringComparer.Ordinal))
+            {
+                _concealed = [.. _concealed, secret];
+            }
+        }
+    }
+
+    private static string Concealed(string line)
+    {
+        foreach (var secret in Volatile.Read(ref _concealed))
+        {
+            if (line.Contains(secret, StringComparison.Ordinal))
+            {
+                line = line.Replace(secret, "***", StringComparison.Ordinal);
+            }
+        }
+        return line;
     }
 
     /// <summary>Adds a sink; disposing the returned handle removes it again.</summary>

@@ -141,6 +141,18 @@ public sealed record BuildSettings
     }
 
     /// <summary>Names the server only: the keys and tokens stay out of every log line.</summary>
+    /// <summary>
+    /// Keeps the shared secrets out of every log line of this process: the state and promotion
+    /// keys travel in request paths, which a failed request's log line names.
+    /// </summary>
+    public void ConcealSecretsInLog()
+    {
+        foreach (var secret in new[] { StateKey, CreationToken, EncryptorKey, PromotionApiKey })
+        {
+            Log.Conceal(secret);
+        }
+    }
+
     public override string ToString() => "BuildSettings { ServerUrl = " + ServerUrl + " }";
 
     private static string? Read(Func<string, string?> environment, string variable) =>

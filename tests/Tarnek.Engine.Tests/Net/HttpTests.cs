@@ -81,6 +81,22 @@ public sealed class HttpTests
     }
 
     [Fact]
+    public async Task A_concealed_secret_in_a_failed_requests_path_never_reaches_the_log()
+    {
+        const string secret = "PATHKEY-7c1e";
+        Log.Conceal(secret);
+        using var server = new LoopbackServer(_ => LoopbackServer.Reply(404, "Not Found", "no"));
+        using var log = Log.Capture();
+
+        var request = Http.Get(server.Url($"/mp/getstate/{secret}/12"));
+        await request.Completion.WaitAsync(_patience);
+
+        var line = Assert.Single(log.Lines, l => l.StartsWith("Http: GET ", StringComparison.Ordinal));
+        Assert.Contains("/mp/getstate/***/12 failed: HTTP 404", line);
+        Assert.DoesNotContain(secret, line);
+    }
+
+    [Fact]
     public async Task A_refused_connection_is_a_network_error()
     {
         var request = Http.Get($"http://127.0.0.1:{LoopbackServer.ClosedPort()}/status");
