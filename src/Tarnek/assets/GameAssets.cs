@@ -11,10 +11,6 @@ namespace Tarnek.Assets;
 /// </summary>
 public static class GameAssets
 {
-    private static readonly SKColor GreenTop = new(0x3E, 0xA8, 0x5C);
-    private static readonly SKColor GreenBottom = new(0x1C, 0x6B, 0x34);
-    private static readonly SKColor GreenEdge = new(0x0C, 0x33, 0x18);
-
     private static readonly object _gate = new();
     private static bool _registered;
 
@@ -70,7 +66,8 @@ public static class GameAssets
             var rank = index % 13;
             Add(AssetPaths.FourColourCard(index), CardFrame.Width, CardFrame.Height, () => CardFaceArt.Render(suit, rank, fourColour: true));
         }
-        Add(AssetPaths.CardBack, CardFrame.Width, CardFrame.Height, CardBackArt.Render);
+        // A lambda, not the method itself: a window reading the art from its cache then never loads the drawing library.
+        Add(AssetPaths.CardBack, CardFrame.Width, CardFrame.Height, () => CardBackArt.Render());
 
         const int bw = FeltBackground.Width;
         const int bh = FeltBackground.Height;
@@ -80,7 +77,8 @@ public static class GameAssets
         Add(AssetPaths.BackgroundCharcoal, bw, bh, () => FeltBackground.Render(0x2A, 0x3A, 0x40, 14));
 
         Add(AssetPaths.BegButton, 420, 200, () => InterfaceArt.TableButton(420, 200, "Beg"));
-        Add(AssetPaths.Button, 400, 110, () => InterfaceArt.Button(400, 110, GreenTop, GreenBottom, GreenEdge, ""));
+        Add(AssetPaths.Button, 400, 110, () => InterfaceArt.Button(400, 110,
+            new SKColor(0x3E, 0xA8, 0x5C), new SKColor(0x1C, 0x6B, 0x34), new SKColor(0x0C, 0x33, 0x18), ""));
         Add(AssetPaths.ButtonRed, 400, 110, () => InterfaceArt.Button(400, 110,
             new SKColor(0xD8, 0x4A, 0x4A), new SKColor(0x8E, 0x1B, 0x22), new SKColor(0x45, 0x0A, 0x0E), ""));
         Add(AssetPaths.Panel, 600, 400, () => InterfaceArt.Panel(600, 400));

@@ -14,6 +14,12 @@ internal sealed class CornerTextures : IDisposable
     public const int Size = 128;
     public const int Steps = 64;
 
+    /// <summary>
+    /// Texels of the filled corner that are wholly inside its arc, in every mipmap too: solid
+    /// white, with room around them so filtering never reaches the edge.
+    /// </summary>
+    public static readonly Rectangle SolidArea = new(Size - 24, Size - 24, 8, 8);
+
     private readonly Dictionary<int, Texture2D> _byInnerStep = [];
 
     /// <summary>The corner for an outline whose inner radius is <paramref name="innerShare"/> of the outer (0 fills).</summary>

@@ -29,6 +29,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     public RaylibRenderer(FontLibrary fonts)
     {
         _fonts = fonts;
+        // Plain rectangles take their colour from the solid middle of the filled corner, so a
+        // rounded box's corners and bands share one texture and go to the card in one batch.
+        Rl.SetShapesTexture(_corners.Get(0f), CornerTextures.SolidArea);
     }
 
     /// <summary>Framebuffer pixels per window pixel (above one on high-density displays).</summary>
@@ -242,6 +245,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         _textures.Dispose();
+        Rl.SetShapesTexture(default, default);
         _corners.Dispose();
         _fonts.Dispose();
     }
