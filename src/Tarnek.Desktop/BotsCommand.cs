@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Tarnek.Engine.Core;
 using Tarnek.Engine.Storage;
 using Tarnek.Network;
@@ -70,9 +71,22 @@ public static class BotsCommand
         var printed = new HashSet<int>();
         var wall = Stopwatch.StartNew();
         var frames = 0L;
+        // Ctrl+C or a termination ends the loop, so every bot leaves its lobby or reports its departure.
+        var stopping = 0;
+        ConsoleCancelEventHandler cancel = (_, e) =>
+        {
+            e.Cancel = true;
+            Interlocked.Exchange(ref stopping, 1);
+        };
+        Console.CancelKeyPress += cancel;
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            Interlocked.Exchange(ref stopping, 1);
+        });
         try
         {
-            while (seats.Any(seat => !seat.IsDone(games)))
+            while (Volatile.Read(ref stopping) == 0 && seats.Any(seat => !seat.IsDone(games)))
             {
                 foreach (var seat in seats.Where(seat => !seat.IsDone(games)))
                 {
@@ -104,6 +118,7 @@ public static class BotsCommand
         }
         finally
         {
+            Console.CancelKeyPress -= cancel;
             foreach (var seat in seats)
             {
                 seat.Dispose();
