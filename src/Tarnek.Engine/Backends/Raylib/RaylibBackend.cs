@@ -53,6 +53,8 @@ public sealed class RaylibBackend : IPlatformBackend
         }
 
         NativeHeap.ReturnLargeBlocksWhenFreed();
+        // Finding and reading the system font needs no window, so it is done while the window opens.
+        var fontsLoading = Task.Run(() => new FontLibrary(SystemFontFinder.Find(SystemFontFinder.DefaultFolders())));
         Rl.SetConfigFlags(WindowFlags(options));
         Rl.InitWindow(options.Width, options.Height, options.Title);
         if (!Rl.IsWindowReady())
@@ -64,7 +66,7 @@ public sealed class RaylibBackend : IPlatformBackend
         Rl.SetTargetFPS(options.TargetFps);
         FitToDisplayScale(options);
 
-        var fonts = new FontLibrary(SystemFontFinder.Find(SystemFontFinder.DefaultFolders()));
+        var fonts = fontsLoading.Result;
         if (fonts.Files is { } files)
         {
             Log.Info($"Text: {Path.GetFileName(files.Regular)}{(files.Bold is null ? "" : $" and {Path.GetFileName(files.Bold)}")}");
