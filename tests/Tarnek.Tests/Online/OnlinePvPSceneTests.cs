@@ -54,6 +54,7 @@ public sealed class OnlinePvPSceneTests
         api.AuthForm = () => person.AuthForm;
         host.World.FindFirst<MultiplayerInitializer>(true)!.player_id = person.Id;
         var taps = 0;
+        var doubleTapChecked = false;
         try
         {
             for (var frame = 0; frame < MaxFrames && host.World.FindFirst<Client>(true)?.Ended is null; frame++)
@@ -63,6 +64,23 @@ public sealed class OnlinePvPSceneTests
                     bot.Step();
                 }
                 host.Step();
+                // Not the trick's last card, whose play fills the board and so ends the turn by itself.
+                if (!doubleTapChecked && host.World.FindFirst<Client>(true) is { isClientTurn: true } turn
+                    && turn.GetClientState().board is { } board && new[] { board.c1, board.c2, board.c3, board.c4 }.Count(slot => slot.Length > 0) < 3
+                    && turn.GetClientState().myHand!.Cards.Where(turn.IsCardValidToPlay).Take(2).ToArray() is [var first, var second])
+                {
+                    // A second card tapped while the first is on its way is not sent.
+                    using var log = Engine.Core.Log.Capture();
+                    var hand = host.World.FindFirst<CardSpawner>(true)!.CardsP1!;
+                    host.TapWorld(HandPoints.VisiblePoint(hand, first.ToRName()));
+                    host.Step(2);
+                    host.TapWorld(HandPoints.VisiblePoint(hand, second.ToRName()));
+                    host.Step(4);
+                    Assert.Single(log.Lines, line => line.Contains("Playing Card for player: " + turn.GetClientState().thisPlayer));
+                    doubleTapChecked = true;
+                    taps++;
+                    continue;
+                }
                 if (host.World.FindFirst<Client>(true) is { isClientTurn: true, IsCardInFlight: false } client && frame % 30 == 0)
                 {
                     var card = client.GetClientState().myHand!.Cards.First(client.IsCardValidToPlay);
@@ -80,6 +98,7 @@ public sealed class OnlinePvPSceneTests
             Assert.NotNull(ended);
             Assert.Equal(MPGameEnded.END_STATE_COMPLETED, ended.end_state);
             Assert.True(taps >= 10, "the person played by tapping");
+            Assert.True(doubleTapChecked);
             var popup = host.World.FindFirst<Client>(true)!.GetClientState().IsThisPlayerOnTeam(ended.winner) ? OnlineTableNames.PopUpYouWin : OnlineTableNames.PopUpYouLose;
             Assert.True(host.World.Find(popup)!.ActiveSelf);
         }
