@@ -10,6 +10,10 @@ public sealed class FuzzTests
     private const int Seed = 1414;
     private const int RequestCount = 2500;
 
+    // The server's limit on a request's header block; the auto-added headers (host, length, ...) are the margin.
+    private const int HeaderLimitBytes = 16 * 1024;
+    private const int AddedHeaderBytes = 256;
+
     [SkippableTheory]
     [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
     public async Task Thousands_of_hostile_requests_get_no_5xx_and_leave_the_store_healthy(string backend)
@@ -36,6 +40,7 @@ public sealed class FuzzTests
 
         var failures = new List<string>();
         var answered = 0;
+        var cutInTheirHeaders = 0;
         for (var i = 0; i < RequestCount; i++)
         {
             if (random.Next(40) == 0)
@@ -63,6 +68,12 @@ public sealed class FuzzTests
                         games.Add(gameId);
                     }
                 }
+                catch (HttpRequestException) when (HeaderBytes(request) > HeaderLimitBytes - AddedHeaderBytes)
+                {
+                    // Over the header limit the server refuses as soon as it has read that much and closes; a client
+                    // still writing the rest of its headers (a loaded machine splits the write) sees the connection cut.
+                    cutInTheirHeaders++;
+                }
                 catch (HttpRequestException ex)
                 {
                     failures.Add($"#{i} {description}: no reply ({ex.Message} / {ex.InnerException?.GetType().Name}: {ex.InnerException?.Message} / {ex.InnerException?.InnerException?.Message})");
@@ -71,7 +82,7 @@ public sealed class FuzzTests
         }
 
         Assert.True(failures.Count == 0, $"{failures.Count} of {RequestCount} requests failed:\n" + string.Join("\n", failures.Take(10)));
-        Assert.Equal(RequestCount, answered);
+        Assert.Equal(RequestCount, answered + cutInTheirHeaders);
         Assert.DoesNotContain(server.Logs.Lines, line => line.StartsWith("Error", StringComparison.Ordinal) || line.StartsWith("Critical", StringComparison.Ordinal));
         Assert.Equal("Healthy", (await server.GetAsync(new Uri(server.BaseAddress, "healthz"))).ShouldBe(HttpStatusCode.OK).Body);
 
@@ -80,6 +91,17 @@ public sealed class FuzzTests
         var after = await Table.DealtAsync(server, "After");
         (await after.Host.PlayAsync(after.GameId, "player1", "3")).ShouldBe(HttpStatusCode.OK);
         Assert.Equal("player2", (await after.Seats[1].GetStateAsync(after.GameId)).ShouldBe(HttpStatusCode.OK).Json().GetProperty("turn").GetString());
+    }
+
+    /// <summary>The bytes of the request's header lines as they go out, without the ones the client adds itself.</summary>
+    private static int HeaderBytes(HttpRequestMessage request)
+    {
+        var headers = request.Headers.NonValidated.AsEnumerable();
+        if (request.Content is { } content)
+        {
+            headers = headers.Concat(content.Headers.NonValidated);
+        }
+        return headers.Sum(header => header.Value.Sum(value => Encoding.UTF8.GetByteCount(header.Key) + Encoding.UTF8.GetByteCount(value) + 4));
     }
 
     /// <summary>The game id of a match form, so later requests also aim at games formed during the run.</summary>
