@@ -29,6 +29,7 @@ public static class GameOverPopup
         var blocker = UiFactory.Blocker(canvasObject, name);
         var panel = UiFactory.Panel(blocker.SceneObject, "Panel");
         panel.Rect().Place(new Vector2(0.5f, 0.5f), PanelOffset, PanelSize);
+        KeepAboveAdBand.AddTo(panel.Rect(), PanelOffset);
         var heading = UiFactory.Label(panel.SceneObject, "Title", title, 52f, TextAlignment.MiddleCenter);
         heading.Rect().Place(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(TextWidth, 70f), new Vector2(0.5f, 1f));
         var line = UiFactory.Label(panel.SceneObject, "Detail", detail, 20f, TextAlignment.MiddleCenter);

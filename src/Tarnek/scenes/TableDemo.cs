@@ -69,6 +69,11 @@ public sealed class TableDemo : Component
 
     protected override void Update()
     {
+        if (Reached && Stage == TableDemoStage.GameOver && SceneObject.World?.Find(Ads.HouseInterstitial.ObjectName) is { } interstitial)
+        {
+            // Closed as the player's "Close ad" would, so the picture shows the pop-up under it.
+            SceneObject.Destroy(interstitial);
+        }
         if (Reached || _driver?.GameManager is not { } gm)
         {
             return;
