@@ -111,7 +111,8 @@ public sealed partial class CpuGameManager
             message = AnswerComputerBeg(op1, "Player 2 has begged and Opponent 1 has returned to the pack",
                 "Player 2 has begged and Opponent 1 has given 1 point", Partnership.Players);
         }
-        if (message is not null)
+        // A run of the pack whose kick ended the game has already said so; nothing more is queued.
+        if (message is not null && !endGame)
         {
             ShowMessage(message, MessageYellow);
         }

@@ -15,16 +15,8 @@ public sealed class VsCpuGameEndTests
     [Fact]
     public void A_kick_that_reaches_14_ends_the_deal_and_nothing_is_scored_after_it()
     {
-        var shuffle = new RiggedPackRandom(seed: 7);
-        // Nothing stored: Opponent 1 deals, so Player 2 begs once the kick has been scored.
-        using var table = VsCpuTable.Start(shuffle);
+        using var table = BothSidesAtThirteen(("AS", KickPosition), ("AH", KickAfterOneRun));
         var gm = table.Game;
-        Assert.True(gm.op1.Deal);
-        // The first deal's messages go by first, so every box seen later comes from the rigged deal.
-        Assert.True(table.Host.RunUntil(() => FloatingText.Instance!.QueuedCount == 0 && SceneObject.FindFirst<FloatingTextSingle>() is null, 3000));
-        gm.p1.Score = gm.p2.Score = 13;
-        gm.op1.Score = gm.op2.Score = 13;
-        shuffle.RigNextPack(("AS", KickPosition), ("AH", KickAfterOneRun));
         var log = SceneObject.FindFirst<GameLog>(includeInactive: true)!;
         var logBefore = log.GetLog();
 
@@ -58,5 +50,53 @@ public sealed class VsCpuGameEndTests
         Assert.Equal(logAtEnd, log.GetLog());
         Assert.DoesNotContain(shown, text => text.Contains("begged", StringComparison.Ordinal) || text.Contains("Ace of Hearts", StringComparison.Ordinal));
         Assert.Contains("Opponent 1 kicked Ace of Spades", shown);
+    }
+
+    [Fact]
+    public void A_run_of_the_pack_whose_kick_reaches_14_ends_the_game_and_nothing_is_scored_or_queued_after_it()
+    {
+        // A kick worth nothing, then an Ace of another suit from the run of the pack.
+        using var table = BothSidesAtThirteen(("9C", KickPosition), ("AH", KickAfterOneRun));
+        var gm = table.Game;
+        var log = SceneObject.FindFirst<GameLog>(includeInactive: true)!;
+        var logBefore = log.GetLog();
+
+        table.Driver.EventDeal();
+
+        Assert.True(gm.endGame);
+        Assert.Equal("opponentWin", gm.winner);
+        Assert.Equal((13, 14), (gm.p1.Score, gm.op1.Score));
+        Assert.Equal("The Ace of Hearts", gm.trumph!.ToString());
+        Assert.All([gm.p1, gm.p2, gm.op1, gm.op2], seat => Assert.Equal(9, seat.Hand.NumCards));
+        Assert.Equal("Opponent 1 kicked Ace of Hearts\n", log.GetLog()[logBefore.Length..]);
+        Assert.True(table.GameOver);
+
+        var shown = new List<string>();
+        for (var frame = 0; frame < 1200; frame++)
+        {
+            table.Host.Step();
+            shown.AddRange(SceneObject.FindAll<FloatingTextSingle>().Select(box => box.mainText!.Text).Where(t => !shown.Contains(t)));
+        }
+        Assert.Equal((13, 14), (gm.p1.Score, gm.op1.Score));
+        Assert.Equal(14, PointsManager.Instance.OpponentPoints);
+        Assert.Equal(["Opponent 1 kicked Ace of Hearts"], shown);
+    }
+
+    /// <summary>
+    /// A table whose partnerships both stand at 13 and whose next pack is rigged. Nothing stored:
+    /// Opponent 1 deals, so Player 2 may beg once the kick has been scored. The first deal's
+    /// messages go by first, so every box seen later comes from the rigged deal.
+    /// </summary>
+    private static VsCpuTable BothSidesAtThirteen(params (string Card, int Position)[] pack)
+    {
+        var shuffle = new RiggedPackRandom(seed: 7);
+        var table = VsCpuTable.Start(shuffle);
+        var gm = table.Game;
+        Assert.True(gm.op1.Deal);
+        Assert.True(table.Host.RunUntil(() => FloatingText.Instance!.QueuedCount == 0 && SceneObject.FindFirst<FloatingTextSingle>() is null, 3000));
+        gm.p1.Score = gm.p2.Score = 13;
+        gm.op1.Score = gm.op2.Score = 13;
+        shuffle.RigNextPack(pack);
+        return table;
     }
 }
