@@ -21,7 +21,12 @@ public sealed class HouseAdProvider(World world) : IAdProvider
 
     public IBannerAd CreateBanner(string unitId, BannerPosition position) => new HouseBanner(this, position);
 
-    public void LoadInterstitial(string unitId, Action<IInterstitialAd?, string?> completed)
+    /// <summary>
+    /// Answers on a later pass of the main thread, as an advertising network's load does: an ad
+    /// shown and asked for again in one frame is not replaced at once by the next one, which a
+    /// second request to show in that frame would then stack over the first.
+    /// </summary>
+    public void LoadInterstitial(string unitId, Action<IInterstitialAd?, string?> completed) => MainThreadQueue.Post(() =>
     {
         if (NextPromotion() is not { } promotion)
         {
@@ -29,7 +34,7 @@ public sealed class HouseAdProvider(World world) : IAdProvider
             return;
         }
         completed(new HouseInterstitial(world, promotion), null);
-    }
+    });
 
     /// <summary>The next showable promotion, going round the feed's list; null when there is none.</summary>
     internal HousePromotion? NextPromotion()

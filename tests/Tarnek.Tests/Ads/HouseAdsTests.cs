@@ -40,6 +40,26 @@ public sealed class HouseAdsTests : FeedTestBase
     }
 
     [Fact]
+    public void Two_requests_to_show_in_one_frame_show_one_interstitial_and_the_next_is_ready_later()
+    {
+        Store.SetString(Keys.PIPSDATA, """{"projInfoPackets":[{"id":"dominoes","name":"Tarnek Dominoes","description":"Block and draw","android_link":"https://example.com/d","ios_link":"https://example.com/d"}]}""");
+        WritePicture(PictureFiles.PipsFolder, "dominoes");
+        using var run = StartWithAds();
+        run.Host.LoadScene(Strings.SCENE_GAME);
+        run.Host.Step();
+
+        // A game ended by a kick runs its end twice in one frame.
+        AdManager.Instance!.ShowInterstitial();
+        AdManager.Instance.ShowInterstitial();
+        run.Host.Step();
+        run.Host.TapText(HouseInterstitial.CloseText);
+        run.Host.Step(3);
+
+        Assert.False(run.Host.LastFrame.ShowsText(HouseInterstitial.CloseText));
+        Assert.NotNull(AdManager.Instance.interstitialAd);
+    }
+
+    [Fact]
     public void A_cached_picture_that_cannot_be_read_leaves_no_white_box_in_the_banner_or_the_interstitial()
     {
         Store.SetString(Keys.PIPSDATA, """{"projInfoPackets":[{"id":"dominoes","name":"Tarnek Dominoes","description":"Block and draw","android_link":"https://example.com/d","ios_link":"https://example.com/d"}]}""");
