@@ -1,3 +1,4 @@
+using System.Data.Common;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.Extensions.Options;
 using Tarnek.Server.Accounts;
@@ -85,23 +86,37 @@ public static class ServerApp
         app.MapGroup(promotions.BasePath).MapPromotions();
         app.MapSitePages();
 
+        var storage = app.Services.GetRequiredService<IOptions<StorageOptions>>().Value;
         try
         {
             await app.Services.GetRequiredService<IGameStore>().MigrateAsync(CancellationToken.None);
         }
-        catch (StoreUnusableException ex)
+        catch (Exception ex) when (ex is StoreUnusableException or DbException)
         {
-            // One line for the operator; disposing flushes it to the log before the caller exits.
-            app.Logger.LogCritical("{Problem}", ex.Message);
+            // A database that cannot be reached or used at start is the operator's to fix: one line, not a stack trace.
+            var unusable = ex as StoreUnusableException ?? new StoreUnusableException(
+                $"The {storage.Provider} database cannot be used ({Causes(ex)}); nothing was changed, and the server does not start");
+            // Disposing flushes the line to the log before the caller exits.
+            app.Logger.LogCritical("{Problem}", unusable.Message);
             await app.DisposeAsync();
-            throw;
+            throw unusable;
         }
         app.Services.GetRequiredService<PromotionCatalog>();
         // Fixed once the addresses are bound, so a listening address that devices cannot reach is reported at start.
         app.Lifetime.ApplicationStarted.Register(() => _ = app.Services.GetRequiredService<PictureAddress>().Folder);
 
-        var storage = app.Services.GetRequiredService<IOptions<StorageOptions>>().Value;
         app.Logger.LogInformation("Game service under {GameBase}, promotion service under {PromotionBase}, storage {Provider}", game.BasePath, promotions.BasePath, storage.Provider);
         return app;
+    }
+
+    /// <summary>The messages of an exception and its inner ones ("Failed to connect to ...: Connection refused").</summary>
+    private static string Causes(Exception ex)
+    {
+        var causes = new List<string>();
+        for (var cause = ex; cause is not null; cause = cause.InnerException)
+        {
+            causes.Add(cause.Message);
+        }
+        return string.Join(": ", causes.Distinct());
     }
 }
