@@ -43,6 +43,51 @@ public sealed class ConcurrencyTests
 
     [SkippableTheory]
     [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
+    public async Task Doubled_joins_arriving_in_waves_seat_every_player_once_and_every_acknowledged_seat_outlives_a_restart(string backend)
+    {
+        await using var server = await RunningServer.StartAsync(backend);
+        var devices = await Task.WhenAll(Enumerable.Range(0, 120).Select(i => Device.CreateAsync(server, $"W{i}")));
+
+        // Each device sends two joins at once, in waves that overlap the writes of the wave before, until matched.
+        var acknowledged = new Dictionary<int, List<JsonElement>>();
+        var pending = devices.ToList();
+        for (var wave = 0; pending.Count > 0; wave++)
+        {
+            Assert.True(wave < 10, $"{pending.Count} players still unmatched");
+            var sent = pending.Take(wave == 0 ? 50 : pending.Count).ToList();
+            var replies = await Task.WhenAll(sent.SelectMany(d => new[] { d, d }).Select(async d => (Device: d, Reply: await d.JoinAsync())));
+            foreach (var (device, reply) in replies)
+            {
+                var body = reply.ShouldBe(HttpStatusCode.OK).Json();
+                if (body.TryGetProperty("id", out _))
+                {
+                    (acknowledged.TryGetValue(device.PlayerId, out var list) ? list : acknowledged[device.PlayerId] = []).Add(body);
+                }
+            }
+            pending = devices.Where(d => !acknowledged.ContainsKey(d.PlayerId)).ToList();
+        }
+
+        var gameOf = new Dictionary<int, int>();
+        foreach (var (playerId, matches) in acknowledged)
+        {
+            var ids = matches.Select(m => m.GetProperty("id").GetInt32()).Distinct().ToList();
+            Assert.Single(ids);
+            gameOf[playerId] = ids[0];
+            Assert.Contains(playerId, Enumerable.Range(1, 4).Select(seat => matches[0].GetProperty($"player{seat}").GetInt32()));
+        }
+        Assert.Equal(30, gameOf.Values.Distinct().Count());
+        Assert.All(gameOf.GroupBy(g => g.Value), game => Assert.Equal(4, game.Count()));
+
+        await server.RestartAsync();
+        foreach (var device in devices)
+        {
+            var again = (await device.JoinAsync()).ShouldBe(HttpStatusCode.OK).Json();
+            Assert.Equal(gameOf[device.PlayerId], again.GetProperty("id").GetInt32());
+        }
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
     public async Task Concurrent_card_plays_for_one_seat_place_exactly_one_card(string backend)
     {
         await using var server = await RunningServer.StartAsync(backend);

@@ -92,7 +92,7 @@ public sealed class GroupCommit(Func<CancellationToken, Task<WriteScope>> begin,
     private static async Task<bool> RunOneAsync(WriteScope scope, QueuedWrite write)
     {
         var queuedActions = scope.AfterCommitCount;
-        await scope.Transaction.SaveAsync(Savepoint, CancellationToken.None);
+        await RunAsync(scope, "SAVEPOINT " + Savepoint);
         try
         {
             await write.Work(scope);
@@ -100,13 +100,21 @@ public sealed class GroupCommit(Func<CancellationToken, Task<WriteScope>> begin,
         catch (Exception ex)
         {
             // When the database has already dropped the whole transaction this throws, and the group fails.
-            await scope.Transaction.RollbackAsync(Savepoint, CancellationToken.None);
-            await scope.Transaction.ReleaseAsync(Savepoint, CancellationToken.None);
+            await RunAsync(scope, "ROLLBACK TO SAVEPOINT " + Savepoint);
+            await RunAsync(scope, "RELEASE SAVEPOINT " + Savepoint);
             scope.DropAfterCommitFrom(queuedActions);
             write.Done.TrySetException(ex);
             return false;
         }
-        await scope.Transaction.ReleaseAsync(Savepoint, CancellationToken.None);
+        await RunAsync(scope, "RELEASE SAVEPOINT " + Savepoint);
         return true;
+    }
+
+    /// <summary>Runs a savepoint statement as a kept command of the connection, so it is compiled once, not on every write.</summary>
+    private static async Task RunAsync(WriteScope scope, string sql)
+    {
+        await using var command = CommandCache.CommandFor(scope.Connection, sql);
+        command.Transaction = scope.Transaction;
+        await command.ExecuteNonQueryAsync(CancellationToken.None);
     }
 }

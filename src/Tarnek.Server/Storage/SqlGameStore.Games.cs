@@ -8,6 +8,11 @@ public abstract partial class SqlGameStore
     // Bounds how long one join holds the lobby lock when a crowd arrives at once.
     private const int MaxGamesFormedAtOnce = 64;
 
+    private const long LobbySweepIntervalMs = 1000;
+
+    // When the single writer last swept expired lobby rows; read and set only inside its writes.
+    private long? _lobbySweptMs;
+
     private readonly CoalescedPass<(long NowMs, long ExpiredBeforeMs), IReadOnlySet<int>> _forming;
 
     private const string GameColumns =
@@ -16,8 +21,9 @@ public abstract partial class SqlGameStore
 
     public async Task<int?> JoinLobbyAsync(int playerId, long nowMs, long expiredBeforeMs, CancellationToken cancellationToken)
     {
-        // Refreshing the own row needs no lobby lock, only forming a game does. The count comes after the
-        // refresh is committed, so of any four waiting players the last to commit sees all four.
+        // Where several processes write, refreshing the own row needs no lobby lock, only forming a game does: the
+        // count comes after the refresh is committed, so of any four waiting players the last to commit sees all
+        // four. Where one writer makes every write, the join forms games in its own write instead.
         var seated = await WriteAsync(async scope =>
         {
             // One player's joins take turns, so a retried or doubled join cannot slip back into the lobby
@@ -36,19 +42,27 @@ public abstract partial class SqlGameStore
                 """,
                 cancellationToken,
                 ("@player", playerId), ("@now", nowMs));
-            if (matched is null)
+            if (matched is not null)
+            {
+                // A game formed since the check above, or one that ended before its player came to take it.
+                if (await DeliverSeatedGameAsync(scope, playerId, cancellationToken) is { } formed)
+                {
+                    return formed;
+                }
+                await ExecuteAsync(scope, "UPDATE lobby SET game_id = NULL, joined_ms = @now WHERE player_id = @player", cancellationToken, ("@now", nowMs), ("@player", playerId));
+            }
+            if (!HoldsEveryWrite)
             {
                 return null;
             }
-            // A game formed since the check above, or one that ended before its player came to take it.
-            if (await DeliverSeatedGameAsync(scope, playerId, cancellationToken) is { } formed)
+            if (await FormGamesInWriteAsync(scope, playerId, nowMs, expiredBeforeMs, cancellationToken) is not { } formedFor)
             {
-                return formed;
+                return null;
             }
-            await ExecuteAsync(scope, "UPDATE lobby SET game_id = NULL, joined_ms = @now WHERE player_id = @player", cancellationToken, ("@now", nowMs), ("@player", playerId));
-            return (int?)null;
+            await ExecuteAsync(scope, "DELETE FROM lobby WHERE player_id = @player", cancellationToken, ("@player", playerId));
+            return (int?)formedFor;
         }, cancellationToken);
-        if (seated is not null)
+        if (seated is not null || HoldsEveryWrite)
         {
             return seated;
         }
@@ -69,10 +83,14 @@ public abstract partial class SqlGameStore
 
     public async Task<GameRecord?> GetOpenGameOfAsync(int playerId, CancellationToken cancellationToken)
     {
-        await using var connection = await OpenAsync(cancellationToken);
-        await using var command = Command(connection, null, OpenGameOfPlayer, ("@player", playerId));
-        return await command.ExecuteScalarAsync(cancellationToken) is { } id and not DBNull
-            && await ReadGameAsync(connection, null, "id = @id", cancellationToken, ("@id", Convert.ToInt32(id, System.Globalization.CultureInfo.InvariantCulture))) is { } game
+        object? id;
+        await using (var connection = await OpenAsync(cancellationToken))
+        await using (var command = Command(connection, null, OpenGameOfPlayer, ("@player", playerId)))
+        {
+            id = await command.ExecuteScalarAsync(cancellationToken);
+        }
+        return id is not null and not DBNull
+            && await GetGameAsync(Convert.ToInt32(id, System.Globalization.CultureInfo.InvariantCulture), cancellationToken) is { } game
             ? WithHostHeard(game)
             : null;
     }
@@ -105,6 +123,31 @@ public abstract partial class SqlGameStore
     }
 
     /// <summary>
+    /// Forms games inside a join's write, for a store whose one writer makes every write: the writes run one after
+    /// another, so no lobby lock is needed, and a crowd arriving at once costs each join one write instead of a
+    /// wait for a shared forming pass and a second write to take its seat. No four players are left waiting once
+    /// a join's write is done. Answers the game the joining player was seated in, if any.
+    /// </summary>
+    private async Task<int?> FormGamesInWriteAsync(WriteScope scope, int playerId, long nowMs, long expiredBeforeMs, CancellationToken cancellationToken)
+    {
+        // Expired rows are skipped by every count and forming read, so sweeping them now and then is enough.
+        if (_lobbySweptMs is not { } swept || nowMs - swept >= LobbySweepIntervalMs || nowMs < swept)
+        {
+            await ExecuteAsync(scope, "DELETE FROM lobby WHERE last_poll_ms < @cutoff", cancellationToken, ("@cutoff", expiredBeforeMs));
+            _lobbySweptMs = nowMs;
+        }
+        int? formedFor = null;
+        for (var count = 0; count < MaxGamesFormedAtOnce && await FormOneGameAsync(scope, nowMs, expiredBeforeMs) is { } game; count++)
+        {
+            if (game.Players.Contains(playerId))
+            {
+                formedFor = game.GameId;
+            }
+        }
+        return formedFor;
+    }
+
+    /// <summary>
     /// Forms games from the longest-waiting players until fewer than four wait, so that no four players are left
     /// waiting once the last of them has joined. Returns the players it seated.
     /// </summary>
@@ -119,9 +162,9 @@ public abstract partial class SqlGameStore
                 await LockAsync(scope, LobbyLock, CancellationToken.None);
                 await ExecuteAsync(scope, "DELETE FROM lobby WHERE last_poll_ms < @cutoff", CancellationToken.None, ("@cutoff", at.ExpiredBeforeMs));
                 var count = 0;
-                while (count < MaxGamesFormedAtOnce && await FormOneGameAsync(scope, at.NowMs) is { } players)
+                while (count < MaxGamesFormedAtOnce && await FormOneGameAsync(scope, at.NowMs, at.ExpiredBeforeMs) is { } game)
                 {
-                    seated.UnionWith(players);
+                    seated.UnionWith(game.Players);
                     count++;
                 }
                 return count;
@@ -136,12 +179,16 @@ public abstract partial class SqlGameStore
     /// players and their seating; the game is then taken back and formed afresh from those still waiting, so that
     /// no join fails because another player came or went.
     /// </summary>
-    private static async Task<IReadOnlyList<int>?> FormOneGameAsync(WriteScope scope, long nowMs)
+    private async Task<(int GameId, IReadOnlyList<int> Players)?> FormOneGameAsync(WriteScope scope, long nowMs, long expiredBeforeMs)
     {
         while (true)
         {
             var waiting = new List<int>();
-            await using (var command = Command(scope.Connection, scope.Transaction, "SELECT player_id FROM lobby WHERE game_id IS NULL ORDER BY joined_ms, player_id LIMIT 4"))
+            await using (var command = Command(
+                scope.Connection,
+                scope.Transaction,
+                "SELECT player_id FROM lobby WHERE game_id IS NULL AND last_poll_ms >= @cutoff ORDER BY joined_ms, player_id LIMIT 4",
+                ("@cutoff", expiredBeforeMs)))
             await using (var reader = await command.ExecuteReaderAsync(CancellationToken.None))
             {
                 while (await reader.ReadAsync(CancellationToken.None))
@@ -153,7 +200,8 @@ public abstract partial class SqlGameStore
             {
                 return null;
             }
-            var gameId = await InsertGameAsync(scope, GameRecord.Fresh(waiting, nowMs), CancellationToken.None);
+            var fresh = GameRecord.Fresh(waiting, nowMs);
+            var gameId = await InsertGameAsync(scope, fresh, CancellationToken.None);
             await using var update = Command(
                 scope.Connection,
                 scope.Transaction,
@@ -161,7 +209,9 @@ public abstract partial class SqlGameStore
                 ("@game", gameId), ("@p0", waiting[0]), ("@p1", waiting[1]), ("@p2", waiting[2]), ("@p3", waiting[3]));
             if (await update.ExecuteNonQueryAsync(CancellationToken.None) == 4)
             {
-                return waiting;
+                // Held once committed, so the players' first polls need no row read.
+                scope.AfterCommit(() => _live.Offer(fresh with { Id = gameId }));
+                return (gameId, waiting);
             }
             await ExecuteAsync(scope, "UPDATE lobby SET game_id = NULL WHERE game_id = @game", CancellationToken.None, ("@game", gameId));
             await ExecuteAsync(scope, "DELETE FROM games WHERE id = @game", CancellationToken.None, ("@game", gameId));
