@@ -8,6 +8,22 @@ namespace Tarnek.Desktop;
 /// <summary>The "simulate" command: complete single-player games played headless, with statistics.</summary>
 public static class SimulateCommand
 {
+    /// <summary>Set in the child that plays the games; when it is already set, the games are played in this process.</summary>
+    private const string OptimisingDelayVariable = "DOTNET_TC_CallCountingDelayMs";
+
+    /// <summary>
+    /// The runtime settings of the process that plays the games. The program's own settings suit
+    /// the window (no recompiling from profiles, for its memory), and the runtime waits before it
+    /// optimises code while a program starts, ten times longer when the process may use only one
+    /// core: there a run would play its first two seconds of games unoptimised. A run of games
+    /// wants its code optimised at once, from profiles.
+    /// </summary>
+    private static readonly Dictionary<string, string> GamesRuntime = new()
+    {
+        [OptimisingDelayVariable] = "0",
+        ["DOTNET_TieredPGO"] = "1",
+    };
+
     public static Command Create()
     {
         var games = new Option<int>("--games")
@@ -48,10 +64,30 @@ public static class SimulateCommand
             Console.Error.WriteLine("--threads must be at least 1.");
             return 1;
         }
+        if (PlayInChild() is { } exitCode)
+        {
+            return exitCode;
+        }
         var usedSeed = seed ?? ProcessRandom.Instance.Next();
         var level = ComputerPlayers.Parse(ai) ?? ComputerLevel.Default;
         var tally = new MatchSimulator(usedSeed, level).Run(games, threads);
         Console.Write(SimulationReport.Format(tally, usedSeed, tally.PlayTime));
         return 0;
+    }
+
+    /// <summary>Plays the run in a child with <see cref="GamesRuntime"/>; its exit code, or null to play here (in the child, or when it cannot start).</summary>
+    private static int? PlayInChild()
+    {
+        if (Environment.GetEnvironmentVariable(OptimisingDelayVariable) is not null
+            || ProgramRelaunch.StartInfo(Environment.ProcessPath, Environment.GetCommandLineArgs(), GamesRuntime) is not { } child)
+        {
+            return null;
+        }
+        if (ProgramRelaunch.TryRun(child, out var exitCode, out var failure))
+        {
+            return exitCode;
+        }
+        Console.Error.WriteLine("The games are played in this process: a process for them could not start (" + failure + ").");
+        return null;
     }
 }
