@@ -53,6 +53,30 @@ public sealed class Deck
         }
     }
 
+    /// <summary>
+    /// <see cref="Refill"/> then <see cref="Shuffle(Random)"/>, with the same draws from
+    /// <paramref name="random"/> and the same order: the exchanges are made on the cards' places in
+    /// a new pack and each card is stored once, at the end, instead of twice for each exchange.
+    /// </summary>
+    internal void RefillShuffled(Random random)
+    {
+        Span<byte> order = stackalloc byte[PackSize];
+        for (var position = 0; position < PackSize; position++)
+        {
+            order[position] = (byte)position;
+        }
+        for (var i = 0; i < PackSize - 1; i++)
+        {
+            var j = random.Next(i, PackSize);
+            (order[i], order[j]) = (order[j], order[i]);
+        }
+        for (var position = 0; position < PackSize; position++)
+        {
+            _cards[position] = Card.InPackOrder(order[position]);
+        }
+        _top = 0;
+    }
+
     /// <summary>Puts all 52 cards back in the order of a new pack.</summary>
     internal void Refill()
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -30,13 +31,16 @@ public sealed class Hand
 
     public int NumCards => Cards.Count;
 
+    /// <summary>The cards as they lie, read without the list's checks: for loops that do not change the hand.</summary>
+    internal ReadOnlySpan<Card> InOrder => CollectionsMarshal.AsSpan(Cards);
+
     public bool ContainsCard(Card card) => IndexOf(card) >= 0;
 
     /// <summary>The position of the first card with the same text form as <paramref name="card"/>, or -1.</summary>
     public int IndexOf(Card card)
     {
-        var cards = Cards;
-        for (var i = 0; i < cards.Count; i++)
+        var cards = InOrder;
+        for (var i = 0; i < cards.Length; i++)
         {
             if (cards[i].IsSameCard(card))
             {
@@ -53,8 +57,8 @@ public sealed class Hand
     /// </summary>
     public void SortHand()
     {
-        var cards = Cards;
-        for (var i = 1; i < cards.Count; i++)
+        var cards = CollectionsMarshal.AsSpan(Cards);
+        for (var i = 1; i < cards.Length; i++)
         {
             var moving = cards[i];
             var key = moving.HandOrder;

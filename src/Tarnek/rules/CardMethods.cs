@@ -24,15 +24,7 @@ public static class CardMethods
     /// <summary>The deal from <paramref name="pack"/>, filled again and shuffled first; each seat's hand is emptied, not replaced.</summary>
     internal static Deck DealNewGame(ref Card? trumph, Player p1, Player p2, Player op1, Player op2, Random? random, Deck pack)
     {
-        pack.Refill();
-        if (random is null)
-        {
-            pack.Shuffle();
-        }
-        else
-        {
-            pack.Shuffle(random);
-        }
+        pack.RefillShuffled(random ?? ProcessRandom.Instance);
         p1.Hand.ClearForDeal();
         op1.Hand.ClearForDeal();
         p2.Hand.ClearForDeal();
@@ -90,10 +82,10 @@ public static class CardMethods
         FlagJack(p1, p2, op1, op2, trumph)?.Name ?? "Jack Not in Play";
 
     /// <summary>The first trump of the hand, replaced by any strictly higher trump; null without trumps.</summary>
-    public static Card? ReturnHighestTrumphInHand(Hand h, Card trumph) => ExtremeOfSuit(h.Cards, trumph.Suit, highest: true);
+    public static Card? ReturnHighestTrumphInHand(Hand h, Card trumph) => ExtremeOfSuit(h.InOrder, trumph.Suit, highest: true);
 
     /// <summary>The first trump of the hand, replaced by any strictly lower trump; null without trumps.</summary>
-    public static Card? ReturnLowestTrumphInHand(Hand h, Card trumph) => ExtremeOfSuit(h.Cards, trumph.Suit, highest: false);
+    public static Card? ReturnLowestTrumphInHand(Hand h, Card trumph) => ExtremeOfSuit(h.InOrder, trumph.Suit, highest: false);
 
     public static Card? ReturnHighestFaceValueCardOf4(Card? c1, Card? c2, Card? c3, Card? c4) =>
         Keep(Keep(Keep(Keep(null, c1, true), c2, true), c3, true), c4, true);
@@ -128,7 +120,7 @@ public static class CardMethods
     public static int ReturnNumberOfTrumphsInHand(Hand h, Card trumph)
     {
         var count = 0;
-        foreach (var card in h.Cards)
+        foreach (var card in h.InOrder)
         {
             if (card.Suit == trumph.Suit)
             {
@@ -142,7 +134,7 @@ public static class CardMethods
     public static int ReturnHandValueTrumphs(Hand h, Card trumph)
     {
         var value = 0;
-        foreach (var card in h.Cards)
+        foreach (var card in h.InOrder)
         {
             if (card.Suit == trumph.Suit)
             {
@@ -154,7 +146,7 @@ public static class CardMethods
 
     public static bool HaveCardOfSuit(Hand h, Suit suit)
     {
-        foreach (var card in h.Cards)
+        foreach (var card in h.InOrder)
         {
             if (card.Suit == suit)
             {
@@ -229,7 +221,7 @@ public static class CardMethods
 
     private static bool HoldsJack(Player seat, Card trumph)
     {
-        foreach (var card in seat.Hand.Cards)
+        foreach (var card in seat.Hand.InOrder)
         {
             if (card.Is(trumph.Suit, FaceValue.Jack))
             {
@@ -240,7 +232,7 @@ public static class CardMethods
     }
 
     /// <summary>The first card of <paramref name="suit"/>, replaced by any later one of strictly higher (or lower) face value.</summary>
-    private static Card? ExtremeOfSuit(List<Card> cards, Suit suit, bool highest)
+    private static Card? ExtremeOfSuit(ReadOnlySpan<Card> cards, Suit suit, bool highest)
     {
         Card? kept = null;
         foreach (var card in cards)
@@ -260,10 +252,10 @@ public static class CardMethods
     /// <summary>The seat whose extreme trump is the extreme of the four: the first, in seat order, holding a card of that text.</summary>
     private static Player? Holder(Player p1, Player p2, Player op1, Player op2, Card trumph, bool highest, string heading)
     {
-        var c1 = ExtremeOfSuit(p1.Hand.Cards, trumph.Suit, highest);
-        var c2 = ExtremeOfSuit(p2.Hand.Cards, trumph.Suit, highest);
-        var oc1 = ExtremeOfSuit(op1.Hand.Cards, trumph.Suit, highest);
-        var oc2 = ExtremeOfSuit(op2.Hand.Cards, trumph.Suit, highest);
+        var c1 = ExtremeOfSuit(p1.Hand.InOrder, trumph.Suit, highest);
+        var c2 = ExtremeOfSuit(p2.Hand.InOrder, trumph.Suit, highest);
+        var oc1 = ExtremeOfSuit(op1.Hand.InOrder, trumph.Suit, highest);
+        var oc2 = ExtremeOfSuit(op2.Hand.InOrder, trumph.Suit, highest);
         var chosen = Keep(Keep(Keep(Keep(null, c1, highest), c2, highest), oc1, highest), oc2, highest);
         if (Log.HasListeners)
         {

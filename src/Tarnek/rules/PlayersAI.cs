@@ -19,7 +19,7 @@ public static class PlayersAI
             return null;
         }
         board ??= CardsOnBoard.Instance;
-        var cards = h.Cards;
+        var cards = h.InOrder;
         var trumps = trumph.Suit;
         if (isLead)
         {
@@ -63,7 +63,7 @@ public static class PlayersAI
     {
         var low = new Hand();
         var high = new Hand();
-        foreach (var card in h.Cards)
+        foreach (var card in h.InOrder)
         {
             if (card.Suit != trumph.Suit)
             {
@@ -87,8 +87,8 @@ public static class PlayersAI
     /// </summary>
     public static Card? GetHighestCardInHandNotTenOrTrumph(Hand h, Card trumph)
     {
-        var cards = h.Cards;
-        if (cards.Count == 0)
+        var cards = h.InOrder;
+        if (cards.Length == 0)
         {
             return null;
         }
@@ -109,7 +109,7 @@ public static class PlayersAI
             return null;
         }
         var candidate = h.Cards[0];
-        foreach (var card in h.Cards)
+        foreach (var card in h.InOrder)
         {
             if (card.Suit != trumph.Suit && !card.IsTen() && card.FaceVal < candidate.FaceVal)
             {
@@ -122,7 +122,7 @@ public static class PlayersAI
     public static Hand GetCardsOfSameSuite(Hand h, Card lead)
     {
         var same = new Hand();
-        foreach (var card in h.Cards)
+        foreach (var card in h.InOrder)
         {
             if (card.Suit == lead.Suit)
             {
@@ -136,7 +136,7 @@ public static class PlayersAI
     public static Card? GetLowestCardInHand(Hand h)
     {
         Card? lowest = null;
-        foreach (var card in h.Cards)
+        foreach (var card in h.InOrder)
         {
             if (lowest is null || card.FaceVal < lowest.FaceVal)
             {
@@ -150,7 +150,7 @@ public static class PlayersAI
     public static Card? GetHighestCardInHand(Hand h)
     {
         Card? highest = null;
-        foreach (var card in h.Cards)
+        foreach (var card in h.InOrder)
         {
             if (highest is null || card.FaceVal > highest.FaceVal)
             {
@@ -177,7 +177,7 @@ public static class PlayersAI
     /// <see cref="GetHighestCardInHandNotTenOrTrumph"/> over the cards of <paramref name="suit"/>
     /// in hand order, without gathering them first; null when there are none.
     /// </summary>
-    private static Card? HighestOfSuitNotTenOrTrump(List<Card> cards, Suit suit, Suit trumps)
+    private static Card? HighestOfSuitNotTenOrTrump(ReadOnlySpan<Card> cards, Suit suit, Suit trumps)
     {
         Card? candidate = null;
         foreach (var card in cards)
@@ -201,7 +201,7 @@ public static class PlayersAI
     }
 
     /// <summary>The first Queen, King or Ace of trumps in hand order (the highest one in a sorted hand).</summary>
-    private static Card? FirstHighTrump(List<Card> cards, Suit trumps)
+    private static Card? FirstHighTrump(ReadOnlySpan<Card> cards, Suit trumps)
     {
         foreach (var card in cards)
         {
@@ -214,7 +214,7 @@ public static class PlayersAI
     }
 
     /// <summary>The lowest of the Two to the Nine of trumps; the first of equal ones.</summary>
-    private static Card? LowestLowTrump(List<Card> cards, Suit trumps)
+    private static Card? LowestLowTrump(ReadOnlySpan<Card> cards, Suit trumps)
     {
         Card? lowest = null;
         foreach (var card in cards)
@@ -228,7 +228,7 @@ public static class PlayersAI
     }
 
     /// <summary>The highest of the Queen, King and Ace of trumps; the first of equal ones.</summary>
-    private static Card? HighestHighTrump(List<Card> cards, Suit trumps)
+    private static Card? HighestHighTrump(ReadOnlySpan<Card> cards, Suit trumps)
     {
         Card? highest = null;
         foreach (var card in cards)

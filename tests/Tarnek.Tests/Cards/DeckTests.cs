@@ -48,6 +48,26 @@ public class DeckTests
         Assert.NotEqual(new Deck().cards.Select(c => c.ToString()), texts);
     }
 
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(42, 25)]
+    [InlineData(2024, 52)]
+    public void A_used_pack_filled_and_shuffled_again_is_a_new_pack_shuffled_with_the_same_draws(int seed, int drawnBefore)
+    {
+        var used = new Deck();
+        used.Shuffle(new Random(seed + 1));
+        for (var i = 0; i < drawnBefore; i++)
+        {
+            used.Draw();
+        }
+        var expected = new Deck();
+        expected.Shuffle(new Random(seed));
+
+        used.RefillShuffled(new Random(seed));
+
+        Assert.Equal(expected.cards.Select(c => c.ToString()), used.cards.Select(c => c.ToString()));
+    }
+
     [Fact]
     public void Packs_shuffled_back_to_back_without_a_seed_differ()
     {
