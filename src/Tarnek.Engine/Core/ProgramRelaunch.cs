@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Tarnek.Engine.Core;
 
@@ -52,7 +53,18 @@ public static class ProgramRelaunch
                 failure = "no process was started";
                 return false;
             }
-            child.WaitForExit();
+            var stops = StopWithThisProcess(child);
+            try
+            {
+                child.WaitForExit();
+            }
+            finally
+            {
+                foreach (var stop in stops)
+                {
+                    stop.Dispose();
+                }
+            }
             exitCode = child.ExitCode;
             failure = null;
             return true;
@@ -61,6 +73,36 @@ public static class ProgramRelaunch
         {
             failure = ex.Message;
             return false;
+        }
+    }
+
+    /// <summary>A parent told to stop (Ctrl+C, a terminal hung up, SIGTERM) takes its child with it rather than leave it running.</summary>
+    private static List<PosixSignalRegistration> StopWithThisProcess(Process child)
+    {
+        var registrations = new List<PosixSignalRegistration>();
+        foreach (var signal in (PosixSignal[])[PosixSignal.SIGINT, PosixSignal.SIGHUP, PosixSignal.SIGTERM])
+        {
+            try
+            {
+                registrations.Add(PosixSignalRegistration.Create(signal, _ => StopQuietly(child)));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // This system cannot deliver it; the child then ends on its own.
+            }
+        }
+        return registrations;
+    }
+
+    private static void StopQuietly(Process child)
+    {
+        try
+        {
+            child.Kill(entireProcessTree: true);
+        }
+        catch (InvalidOperationException)
+        {
+            // It has already ended.
         }
     }
 
