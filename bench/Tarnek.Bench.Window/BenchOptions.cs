@@ -7,7 +7,7 @@ internal sealed record BenchOptions
 {
     public const string Usage = """
         Compares the game's window with a bare Raylib-cs window, under a display (Xvfb).
-          --rounds N        measured runs of each (default 5)
+          --rounds N        measured runs of each (default 9)
           --frames N        frames per run (default 600)
           --window WxH      window size (default 1280x720)
           --msaa on|off     anti-aliasing for both windows (default off, as the game ships)
@@ -16,7 +16,7 @@ internal sealed record BenchOptions
 
     public bool Bare { get; init; }
 
-    public int Rounds { get; init; } = 5;
+    public int Rounds { get; init; } = 9;
 
     public int Frames { get; init; } = 600;
 

@@ -11,6 +11,9 @@ namespace Tarnek.Bench.Window;
 /// </summary>
 internal static class ChildRun
 {
+    /// <summary>The software rasteriser's threads in every child: one per core this process may use.</summary>
+    public static int RasterThreads => Environment.ProcessorCount;
+
     public static RunFigures Run(string fileName, IEnumerable<string> arguments, int shownFrame, string dataFolder)
     {
         var start = new ProcessStartInfo(fileName)
@@ -25,6 +28,9 @@ internal static class ChildRun
         }
         // The game keeps its settings, log and art under this folder instead of the user's.
         start.Environment["XDG_DATA_HOME"] = dataFolder;
+        // The software rasteriser starts one thread per core unless told; both windows get the
+        // same number, that of the cores this bench may run on (taskset limits it).
+        start.Environment["LP_NUM_THREADS"] = RasterThreads.ToString(CultureInfo.InvariantCulture);
 
         var shownLine = $"{FrameReport.Prefix} frame {shownFrame.ToString(CultureInfo.InvariantCulture)} shown-ms ";
         double? startMs = null;

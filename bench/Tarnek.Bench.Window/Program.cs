@@ -32,8 +32,18 @@ try
     var table = new List<RunFigures>();
     for (var round = 1; round <= options.Rounds; round++)
     {
-        bare.Add(comparison.RunBare());
-        table.Add(comparison.RunGame());
+        // Which runs first alternates, so a machine that gets busier or quieter during the
+        // run weighs on both alike.
+        if (round % 2 == 1)
+        {
+            bare.Add(comparison.RunBare());
+            table.Add(comparison.RunGame());
+        }
+        else
+        {
+            table.Add(comparison.RunGame());
+            bare.Add(comparison.RunBare());
+        }
         Console.WriteLine($"round {round}: bare {Summary.Line(bare[^1])}; game {Summary.Line(table[^1])}");
     }
     Summary.Print(options, table, bare);

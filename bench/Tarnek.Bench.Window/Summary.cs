@@ -17,7 +17,7 @@ internal static class Summary
         var msaa = options.Msaa ? "on" : "off";
         Console.WriteLine();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{options.Width}x{options.Height}, MSAA {msaa}, {options.Frames} frames per run, medians of {game.Count} rounds, {Environment.ProcessorCount} cores"));
+            $"{options.Width}x{options.Height}, MSAA {msaa}, {options.Frames} frames per run, medians of {game.Count} rounds, {Environment.ProcessorCount} cores, {ChildRun.RasterThreads} rasteriser threads, load average {LoadAverage()}"));
         Console.WriteLine();
         Console.WriteLine("| | game at the table | bare window | game against bare | goal |");
         Console.WriteLine("|---|---|---|---|---|");
@@ -40,6 +40,20 @@ internal static class Summary
         var met = against <= goal ? "met" : "missed";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"| {what} | {g.ToString(format, CultureInfo.InvariantCulture)} | {b.ToString(format, CultureInfo.InvariantCulture)} | {sign}{against:F2}{unit} | ≤ {goal}{unit} ({met}) |"));
+    }
+
+    /// <summary>The system's load over the last minute, five and fifteen minutes, where the system tells it.</summary>
+    private static string LoadAverage()
+    {
+        try
+        {
+            var fields = File.ReadAllText("/proc/loadavg").Split(' ');
+            return fields.Length >= 3 ? string.Join(" ", fields[..3]) : "unknown";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "unknown";
+        }
     }
 
     private static double Ratio(double game, double bare) => game / bare;
