@@ -1,17 +1,17 @@
-using System.Security.Cryptography;
-
 namespace Tarnek.Engine.Core;
 
 /// <summary>
 /// The one random generator of the process, seeded once from the operating system's random
-/// source. Generators seeded from the clock repeat whenever two are made within the same tick,
-/// so everything that wants unseeded randomness draws from this one. Calls may come from any
-/// thread. Seeded runs (tests, simulations) pass their own <see cref="Random"/> instead.
+/// source (as an unseeded <see cref="Random"/> is; the cryptographic generator would load the
+/// system's cryptography library at start for no gain). Generators seeded from the clock repeat
+/// whenever two are made within the same tick, so everything that wants unseeded randomness
+/// draws from this one. Calls may come from any thread. Seeded runs (tests, simulations) pass
+/// their own <see cref="Random"/> instead.
 /// </summary>
 public sealed class ProcessRandom : Random
 {
     private readonly object _gate = new();
-    private readonly Random _source = new(RandomNumberGenerator.GetInt32(int.MaxValue));
+    private readonly Random _source = new();
 
     private ProcessRandom()
     {

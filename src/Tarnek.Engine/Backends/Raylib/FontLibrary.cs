@@ -11,6 +11,9 @@ namespace Tarnek.Engine.Backends.Raylib;
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
+    /// <summary>Empty pixels around each glyph in the atlas, as raylib leaves them, so filtering never bleeds between glyphs.</summary>
+    private const int GlyphPadding = 4;
+
     private readonly Dictionary<(bool Bold, int Size), Font> _loaded = [];
     private readonly byte[]? _regular;
     private readonly byte[]? _bold;
@@ -45,15 +48,13 @@ internal sealed class FontLibrary : IDisposable
         {
             return font;
         }
-        font = Rl.LoadFontFromMemory(".ttf", bytes, size, FontCodepoints.All, FontCodepoints.All.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        if (Rasterise(bytes, size) is not { } rasterised)
         {
             LogFallback("the font file could not be read");
             return BuiltIn();
         }
-        font.Texture = PremultipliedAtlas(font.Texture, TextureFilter.Bilinear, unloadSource: true);
-        _loaded[key] = font;
-        return font;
+        _loaded[key] = rasterised;
+        return rasterised;
     }
 
     public void Dispose()
@@ -79,24 +80,72 @@ internal sealed class FontLibrary : IDisposable
         }
         LogFallback(Files is null ? "no TrueType font was found" : "the font file could not be read");
         var font = Rl.GetFontDefault();
-        font.Texture = PremultipliedAtlas(font.Texture, TextureFilter.Point, unloadSource: false);
+        font.Texture = PremultipliedCopy(font.Texture);
         _builtIn = font;
         return font;
     }
 
-    private static unsafe Texture2D PremultipliedAtlas(Texture2D source, TextureFilter filter, bool unloadSource)
+    /// <summary>
+    /// Draws the glyphs into an atlas on the processor, makes it white and premultiplied there
+    /// and uploads it once. The glyphs' own small pictures, which only drawing text into images
+    /// would use, are let go at once.
+    /// </summary>
+    private static unsafe Font? Rasterise(byte[] fontFile, int size)
+    {
+        var codepoints = FontCodepoints.All;
+        GlyphInfo* glyphs;
+        fixed (byte* data = fontFile)
+        fixed (int* wanted = codepoints)
+        {
+            glyphs = Rl.LoadFontData(data, fontFile.Length, size, wanted, codepoints.Length, FontType.Default);
+        }
+        if (glyphs == null)
+        {
+            return null;
+        }
+        Rectangle* areas = null;
+        var atlas = Rl.GenImageFontAtlas(glyphs, &areas, codepoints.Length, size, GlyphPadding, 0);
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Rl.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        if (atlas.Data == null)
+        {
+            Rl.UnloadFontData(glyphs, codepoints.Length);
+            Rl.MemFree(areas);
+            return null;
+        }
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            Rl.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
+        }
+        Premultiplied.WhiteGlyphsInPlace(new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2));
+        var texture = Rl.LoadTextureFromImage(atlas);
+        Rl.UnloadImage(atlas);
+        Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Rl.SetTextureWrap(texture, TextureWrap.Clamp);
+        return new Font
+        {
+            BaseSize = size,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = areas,
+            Glyphs = glyphs,
+        };
+    }
+
+    /// <summary>A premultiplied copy of raylib's own atlas, which raylib keeps and frees itself.</summary>
+    private static unsafe Texture2D PremultipliedCopy(Texture2D source)
     {
         var image = Rl.LoadImageFromTexture(source);
         Rl.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
         Premultiplied.WhiteGlyphsInPlace(new Span<byte>(image.Data, image.Width * image.Height * 2));
         var texture = Rl.LoadTextureFromImage(image);
         Rl.UnloadImage(image);
-        Rl.SetTextureFilter(texture, filter);
+        Rl.SetTextureFilter(texture, TextureFilter.Point);
         Rl.SetTextureWrap(texture, TextureWrap.Clamp);
-        if (unloadSource)
-        {
-            Rl.UnloadTexture(source);
-        }
         return texture;
     }
 

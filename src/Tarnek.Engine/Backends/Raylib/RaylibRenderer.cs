@@ -23,8 +23,15 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly TextureCache _textures = new();
     private readonly CornerTextures _corners = new();
     private readonly Stack<RectF> _clips = new();
+    private readonly StaticBackdrop _backdrop = new();
     private readonly FontLibrary _fonts;
     private bool _drawing;
+
+    /// <summary>The colour the window was last cleared to in this frame.</summary>
+    private Raylib_cs.Color _clear;
+
+    /// <summary>True while nothing but a clear has been drawn in this frame: a picture over the whole window now is a backdrop.</summary>
+    private bool _backdropPossible;
 
     public RaylibRenderer(FontLibrary fonts)
     {
@@ -42,7 +49,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Rl.BeginDrawing();
         _drawing = true;
         _clips.Clear();
-        Rl.ClearBackground(Premultiplied.ToRaylib(clear with { A = 1f }));
+        _clear = Premultiplied.ToRaylib(clear with { A = 1f });
+        Rl.ClearBackground(_clear);
+        _backdropPossible = true;
         Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
     }
 
@@ -53,6 +62,12 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         {
             return;
         }
+        if (_backdropPossible && TryDrawBackdrop(texture, source, destination, rotationDegrees, tint))
+        {
+            _backdropPossible = false;
+            return;
+        }
+        _backdropPossible = false;
         var gpu = _textures.Get(texture);
         var centre = destination.Center;
         Rl.DrawTexturePro(
@@ -81,8 +96,11 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             // Whatever is batched so far is covered; drawing it first keeps the order right.
             Rlgl.DrawRenderBatchActive();
             Rl.ClearBackground(tint);
+            _clear = tint;
+            _backdropPossible = true;
             return;
         }
+        _backdropPossible = false;
         if (radius < MinimumCornerRadius)
         {
             DrawBand(area, tint);
@@ -102,6 +120,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         {
             return;
         }
+        _backdropPossible = false;
         var width = Math.Min(thickness, Math.Min(area.Width, area.Height) / 2f);
         var radius = RoundedRectPieces.ClampRadius(area, cornerRadius);
         var tint = Premultiplied.ToRaylib(color);
@@ -138,6 +157,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         {
             return;
         }
+        _backdropPossible = false;
         var font = _fonts.Get(bold, fontSize * PixelScale);
         var snapped = new Vector2(MathF.Round(position.X * PixelScale), MathF.Round(position.Y * PixelScale)) / PixelScale;
         Span<byte> buffer = Utf8Length(text) <= StackTextBytes ? stackalloc byte[StackTextBytes] : new byte[Utf8Length(text)];
@@ -163,6 +183,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void PushClip(RectF area)
     {
+        _backdropPossible = false;
         var clip = _clips.Count > 0 ? _clips.Peek().Intersect(area) : area;
         _clips.Push(clip);
         ApplyClip();
@@ -244,6 +265,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        _backdrop.Dispose();
         _textures.Dispose();
         Rl.SetShapesTexture(default, default);
         _corners.Dispose();
@@ -264,6 +286,24 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
                 i < 2 ? CornerTextures.Size : -CornerTextures.Size);
             Rl.DrawTexturePro(texture, source, ToRaylib(corners[i]), Vector2.Zero, 0f, tint);
         }
+    }
+
+    /// <summary>An upright picture over the whole window, first in the frame, is drawn from the backdrop's copy where it can be.</summary>
+    private bool TryDrawBackdrop(Texture texture, RectF source, RectF destination, float rotationDegrees, Color tint)
+    {
+        if (rotationDegrees != 0f || PixelScale != 1f || _clips.Count > 0 || !CoversWindow(destination))
+        {
+            return false;
+        }
+        var draw = new BackdropDraw(
+            texture,
+            source,
+            destination,
+            BackdropDraw.Pack(Premultiplied.ToRaylib(tint)),
+            BackdropDraw.Pack(_clear),
+            Rl.GetScreenWidth(),
+            Rl.GetScreenHeight());
+        return _backdrop.TryDraw(draw, _textures);
     }
 
     private static bool CoversWindow(RectF area) =>
