@@ -55,17 +55,19 @@ public sealed class GameEndService(IGameStore store, TimeProvider time, IOptions
     /// <summary>
     /// Ends a game whose host has been silent past the limit as a silent-host report would, with the game's age as
     /// its duration, so that its players are free to join another; a game still heard from is left alone.
+    /// Answers whether the game has ended.
     /// </summary>
-    public async Task EndIfAbandonedAsync(GameRecord game, CancellationToken cancellationToken)
+    public async Task<bool> EndIfAbandonedAsync(GameRecord game, CancellationToken cancellationToken)
     {
         var now = time.NowMs();
-        if (!IsHostSilent(game, now))
+        if (game.End is not null || !IsHostSilent(game, now))
         {
-            return;
+            return game.End is not null;
         }
         var players = await store.GetPlayersAsync(game.PlayerIds, cancellationToken);
         var minutes = (int)Math.Min(int.MaxValue, Math.Max(0, now - game.CreatedMs) / 60_000);
-        await store.ChangeGameAsync(game.Id, current => EndForSilentHost(current, players, now, minutes), cancellationToken);
+        var after = await store.ChangeGameAsync(game.Id, current => EndForSilentHost(current, players, now, minutes), cancellationToken);
+        return after?.End is not null;
     }
 
     private bool IsHostSilent(GameRecord game, long now) => now - game.LastHostMs > options.Value.HostSilenceSeconds * 1000L;

@@ -10,22 +10,28 @@ public sealed class LobbyService(IGameStore store, GameEndService ends, TimeProv
 {
     private (LobbyStats Stats, long CountedMs)? _cachedStats;
 
-    /// <summary>A player seated in a game that has not ended gets that game again; one whose host went silent is ended first.</summary>
+    /// <summary>
+    /// A player seated in a game that has not ended gets that game again; one whose host went silent is ended, and
+    /// the player joins afresh. The seated game is judged after the join, so a join of a player not seated reads
+    /// nothing before its write.
+    /// </summary>
     public async Task<string> JoinAsync(int playerId, CancellationToken cancellationToken)
     {
-        if (await store.GetOpenGameOfAsync(playerId, cancellationToken) is { } open)
+        while (true)
         {
-            await ends.EndIfAbandonedAsync(open, cancellationToken);
-        }
-        var now = time.NowMs();
-        var expiredBefore = now - options.Value.LobbyExpirySeconds * 1000L;
-        if (await store.JoinLobbyAsync(playerId, now, expiredBefore, cancellationToken) is { } gameId)
-        {
+            var now = time.NowMs();
+            var expiredBefore = now - options.Value.LobbyExpirySeconds * 1000L;
+            if (await store.JoinLobbyAsync(playerId, now, expiredBefore, cancellationToken) is not { } gameId)
+            {
+                return GameReplies.Waiting(await StatsAsync(now, expiredBefore, cancellationToken));
+            }
             var game = await store.GetGameAsync(gameId, cancellationToken) ?? throw GameRules.UnknownGame;
-            var players = await store.GetPlayersAsync(game.PlayerIds, cancellationToken);
-            return GameReplies.Match(game, players);
+            if (!await ends.EndIfAbandonedAsync(game, cancellationToken))
+            {
+                var players = await store.GetPlayersAsync(game.PlayerIds, cancellationToken);
+                return GameReplies.Match(game, players);
+            }
         }
-        return GameReplies.Waiting(await StatsAsync(now, expiredBefore, cancellationToken));
     }
 
     private async Task<LobbyStats> StatsAsync(long now, long expiredBefore, CancellationToken cancellationToken)

@@ -34,9 +34,6 @@ public interface IGameStore : IAsyncDisposable
     /// </summary>
     Task<int?> JoinLobbyAsync(int playerId, long nowMs, long expiredBeforeMs, CancellationToken cancellationToken);
 
-    /// <summary>The game the player is seated in that has not ended, if any.</summary>
-    Task<GameRecord?> GetOpenGameOfAsync(int playerId, CancellationToken cancellationToken);
-
     Task LeaveLobbyAsync(int playerId, CancellationToken cancellationToken);
 
     Task<LobbyStats> GetLobbyStatsAsync(long dayStartMs, long activeSinceMs, long waitingSinceMs, CancellationToken cancellationToken);

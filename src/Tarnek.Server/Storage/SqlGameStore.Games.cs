@@ -81,20 +81,6 @@ public abstract partial class SqlGameStore
             : null;
     }
 
-    public async Task<GameRecord?> GetOpenGameOfAsync(int playerId, CancellationToken cancellationToken)
-    {
-        object? id;
-        await using (var connection = await OpenAsync(cancellationToken))
-        await using (var command = Command(connection, null, OpenGameOfPlayer, ("@player", playerId)))
-        {
-            id = await command.ExecuteScalarAsync(cancellationToken);
-        }
-        return id is not null and not DBNull
-            && await GetGameAsync(Convert.ToInt32(id, System.Globalization.CultureInfo.InvariantCulture), cancellationToken) is { } game
-            ? WithHostHeard(game)
-            : null;
-    }
-
     // One indexed lookup per seat column: a single OR over the four columns, ordered by id, scans every game.
     private const string OpenGameOfPlayer =
         "SELECT MAX(id) FROM (" +

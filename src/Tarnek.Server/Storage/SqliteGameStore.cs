@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
 
@@ -15,7 +16,9 @@ public sealed class SqliteGameStore : SqlGameStore
     private readonly int _busyTimeoutMilliseconds;
     private readonly string _connectionString;
     private readonly GroupCommit _writes;
+    private readonly ConcurrentBag<KeptSqliteConnection> _idleReaders = [];
     private readonly ILogger _logger;
+    private volatile bool _closed;
     private FileStream? _ownerLock;
     private SqliteConnection? _writer;
     private CommandCache? _writerCommands;
@@ -47,16 +50,27 @@ public sealed class SqliteGameStore : SqlGameStore
     // games in progress and restarts after a crash.
     protected override long HostHeardWriteIntervalMs => 60_000;
 
+    /// <summary>An idle reader connection, or a new one; reads keep their compiled statements between uses.</summary>
     protected override async Task<DbConnection> OpenAsync(CancellationToken cancellationToken)
     {
-        var connection = new SqliteConnection(_connectionString);
+        if (_idleReaders.TryTake(out var idle))
+        {
+            return idle;
+        }
+        var connection = new KeptSqliteConnection(_connectionString, _idleReaders, () => _closed);
+        await OpenAndSetUpAsync(connection, cancellationToken);
+        connection.KeepCommands();
+        return connection;
+    }
+
+    private async Task OpenAndSetUpAsync(SqliteConnection connection, CancellationToken cancellationToken)
+    {
         try
         {
             await connection.OpenAsync(cancellationToken);
             await using var pragma = connection.CreateCommand();
             pragma.CommandText = $"PRAGMA busy_timeout = {_busyTimeoutMilliseconds:D}";
             await pragma.ExecuteNonQueryAsync(cancellationToken);
-            return connection;
         }
         catch
         {
@@ -76,7 +90,9 @@ public sealed class SqliteGameStore : SqlGameStore
     {
         if (_writer is null)
         {
-            _writer = (SqliteConnection)await OpenAsync(cancellationToken);
+            var writer = new SqliteConnection(_connectionString);
+            await OpenAndSetUpAsync(writer, cancellationToken);
+            _writer = writer;
             _writerCommands = CommandCache.AttachTo(_writer);
         }
         // Not deferred: takes the write lock at once.
@@ -94,7 +110,8 @@ public sealed class SqliteGameStore : SqlGameStore
         }
         TakeOwnerLock();
         await SqliteFileCheck.CheckAsync(_path, _logger, cancellationToken);
-        await using var connection = await OpenAsync(cancellationToken);
+        await using var connection = new SqliteConnection(_connectionString);
+        await OpenAndSetUpAsync(connection, cancellationToken);
         await using var command = connection.CreateCommand();
         command.CommandText = "PRAGMA journal_mode = WAL";
         await command.ExecuteNonQueryAsync(cancellationToken);
@@ -124,6 +141,11 @@ public sealed class SqliteGameStore : SqlGameStore
 
     protected override async ValueTask CloseAsync()
     {
+        _closed = true;
+        while (_idleReaders.TryTake(out var reader))
+        {
+            reader.Release();
+        }
         _writerCommands?.Release();
         if (_writer is not null)
         {
