@@ -41,6 +41,50 @@ public sealed class ConcurrencyTests
         }
     }
 
+    [SkippableFact]
+    public async Task Joins_through_two_processes_on_one_database_seat_every_player_in_exactly_one_game()
+    {
+        await using var first = await RunningServer.StartAsync(Backends.Postgres);
+        await using var second = await RunningServer.StartBesideAsync(first);
+        var players = await Task.WhenAll(Enumerable.Range(0, 200).Select(i => Device.CreateAsync(first, $"P{i}")));
+
+        // Each waiting player joins through both processes at once, as a device behind a balancer that retries.
+        var replies = players.ToDictionary(p => p.PlayerId, _ => new List<JsonElement>());
+        for (var round = 0; round < 3 && replies.Values.Any(r => r.Count == 0); round++)
+        {
+            var waiting = players.Where(p => replies[p.PlayerId].Count == 0).ToList();
+            var joins = waiting.SelectMany(p => new[] { p, new Device(second, p.PlayerId, p.Name) }).Select(async d => (d.PlayerId, reply: await d.JoinAsync()));
+            foreach (var (playerId, reply) in await Task.WhenAll(joins))
+            {
+                var form = reply.ShouldBe(HttpStatusCode.OK).Json();
+                if (form.TryGetProperty("id", out _))
+                {
+                    replies[playerId].Add(form);
+                }
+            }
+        }
+        // Seated players who join again, through either process, get their game again.
+        foreach (var player in players)
+        {
+            replies[player.PlayerId].Add((await new Device(second, player.PlayerId, player.Name).JoinAsync()).ShouldBe(HttpStatusCode.OK).Json());
+            replies[player.PlayerId].Add((await player.JoinAsync()).ShouldBe(HttpStatusCode.OK).Json());
+        }
+
+        foreach (var (_, matches) in replies)
+        {
+            Assert.Single(matches.Select(m => m.GetProperty("id").GetInt32()).Distinct());
+        }
+        var games = replies.GroupBy(pair => pair.Value[0].GetProperty("id").GetInt32()).ToList();
+        Assert.Equal(50, games.Count);
+        foreach (var game in games)
+        {
+            var seats = Enumerable.Range(1, 4).Select(seat => game.First().Value[0].GetProperty($"player{seat}").GetInt32()).ToList();
+            Assert.Equal(seats.Order(), game.Select(pair => pair.Key).Order());
+        }
+        var newcomer = await Device.CreateAsync(second, "New");
+        Assert.Equal(1, (await newcomer.JoinAsync()).Embedded("info").GetProperty("playersInLobby").GetInt32());
+    }
+
     [SkippableTheory]
     [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
     public async Task Doubled_joins_arriving_in_waves_seat_every_player_once_and_every_acknowledged_seat_outlives_a_restart(string backend)

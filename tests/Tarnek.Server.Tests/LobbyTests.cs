@@ -57,11 +57,12 @@ public sealed class LobbyTests
         Assert.DoesNotContain(devices[1].PlayerId, Enumerable.Range(1, 4).Select(seat => match.GetProperty($"player{seat}").GetInt32()));
     }
 
-    [SkippableTheory]
-    [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
-    public async Task A_player_leaving_while_a_game_is_formed_fails_no_join(string backend)
+    // SQLite forms a game from a read of the waiting players; PostgreSQL claims their rows in the statement that
+    // forms the game, so a leave there comes wholly before or after it.
+    [Fact]
+    public async Task A_player_leaving_while_a_game_is_formed_fails_no_join()
     {
-        await using var server = await RunningServer.StartAsync(backend);
+        await using var server = await RunningServer.StartAsync(Backends.Sqlite);
         var devices = new List<Device>();
         for (var i = 0; i < 5; i++)
         {
@@ -73,16 +74,7 @@ public sealed class LobbyTests
         }
         // The first player's row goes while the first game is being formed, as a concurrent leave would take it.
         var leaver = devices[0].PlayerId;
-        await server.ExecuteSqlAsync(backend == Backends.Sqlite
-            ? $"CREATE TRIGGER leave_while_forming AFTER INSERT ON games WHEN NEW.id = 1 BEGIN DELETE FROM lobby WHERE player_id = {leaver}; END"
-            : $"""
-              CREATE FUNCTION leave_while_forming() RETURNS trigger LANGUAGE plpgsql AS $$
-              BEGIN
-                  IF NEW.id = 1 THEN DELETE FROM lobby WHERE player_id = {leaver}; END IF;
-                  RETURN NEW;
-              END $$;
-              CREATE TRIGGER leave_while_forming AFTER INSERT ON games FOR EACH ROW EXECUTE FUNCTION leave_while_forming();
-              """);
+        await server.ExecuteSqlAsync($"CREATE TRIGGER leave_while_forming AFTER INSERT ON games WHEN NEW.id = 1 BEGIN DELETE FROM lobby WHERE player_id = {leaver}; END");
 
         var waiting = (await devices[3].JoinAsync()).ShouldBe(HttpStatusCode.OK);
         Assert.Equal(3, waiting.Embedded("info").GetProperty("playersInLobby").GetInt32());

@@ -19,7 +19,7 @@ public abstract partial class SqlGameStore
         "id, player1, player2, player3, player4, created_ms, last_host_ms, state_number, card_to_play, board, player_lead_board, turn, " +
         "scores, players_hands, event_text, log_text, end_state, end_duration, end_winner, end_disconnected_id, end_disconnected_name, ended_ms, version";
 
-    public async Task<int?> JoinLobbyAsync(int playerId, long nowMs, long expiredBeforeMs, CancellationToken cancellationToken)
+    public virtual async Task<int?> JoinLobbyAsync(int playerId, long nowMs, long expiredBeforeMs, CancellationToken cancellationToken)
     {
         // Where several processes write, refreshing the own row needs no lobby lock, only forming a game does: the
         // count comes after the refresh is committed, so of any four waiting players the last to commit sees all
@@ -82,7 +82,7 @@ public abstract partial class SqlGameStore
     }
 
     // One indexed lookup per seat column: a single OR over the four columns, ordered by id, scans every game.
-    private const string OpenGameOfPlayer =
+    protected const string OpenGameOfPlayer =
         "SELECT MAX(id) FROM (" +
         "SELECT id FROM games WHERE player1 = @player AND end_state IS NULL UNION ALL " +
         "SELECT id FROM games WHERE player2 = @player AND end_state IS NULL UNION ALL " +
