@@ -10,10 +10,9 @@ namespace Tarnek.Server.Storage;
 /// </summary>
 public sealed partial class PostgresGameStore
 {
-    // A forming pass that found fewer than four free rows while four or more waited met another pass; it tries again.
-    private const int MaxFormingPasses = 8;
-
-    private const string DeadlockDetected = "40P01";
+    // A pass that found fewer than four free rows while four or more waited met another pass and looks again, a few
+    // times at most: a pass holds its rows for one statement only. A crowd's every join forms at most this many games.
+    private const int MaxFormingPasses = 4;
 
     private const long ExpiredSweepIntervalMs = 10_000;
 
@@ -35,11 +34,11 @@ public sealed partial class PostgresGameStore
         "UPDATE lobby SET game_id = (" + OpenGameOfPlayer + "), joined_ms = @now, last_poll_ms = @now " +
         "WHERE player_id = @player AND game_id = @game RETURNING game_id";
 
-    private const string FormingSql = """
+    private const string FormGame = """
         WITH picked AS (
             SELECT player_id, joined_ms FROM lobby
             WHERE game_id IS NULL AND last_poll_ms >= @cutoff
-            ORDER BY joined_ms, player_id LIMIT 4 {0}),
+            ORDER BY joined_ms, player_id LIMIT 4 FOR UPDATE SKIP LOCKED),
         four AS (
             SELECT array_agg(player_id ORDER BY joined_ms, player_id) AS ids FROM picked HAVING COUNT(*) = 4),
         game AS (
@@ -49,17 +48,13 @@ public sealed partial class PostgresGameStore
             FROM four
             RETURNING id, player1, player2, player3, player4),
         claimed AS (
-            UPDATE lobby SET game_id = game.id FROM game
-            WHERE lobby.player_id IN (game.player1, game.player2, game.player3, game.player4)
+            UPDATE lobby SET game_id = game.id FROM game, four
+            WHERE lobby.player_id = ANY(four.ids)
             RETURNING lobby.player_id)
         SELECT game.id, game.player1, game.player2, game.player3, game.player4,
             (SELECT COUNT(*) FROM (SELECT 1 FROM lobby WHERE game_id IS NULL AND last_poll_ms >= @cutoff LIMIT 8) AS waiting)
         FROM (SELECT 1) AS one LEFT JOIN game ON TRUE
         """;
-
-    private static readonly string FormSkippingClaimed = string.Format(System.Globalization.CultureInfo.InvariantCulture, FormingSql, "FOR UPDATE SKIP LOCKED");
-
-    private static readonly string FormWaitingForClaims = string.Format(System.Globalization.CultureInfo.InvariantCulture, FormingSql, "FOR UPDATE");
 
     public override async Task<int?> JoinLobbyAsync(int playerId, long nowMs, long expiredBeforeMs, CancellationToken cancellationToken)
     {
@@ -121,10 +116,9 @@ public sealed partial class PostgresGameStore
     private async Task<int?> FormGamesAsync(int playerId, long nowMs, long expiredBeforeMs, CancellationToken cancellationToken)
     {
         int? seatedIn = null;
-        var skipClaimed = true;
         for (var pass = 0; pass < MaxFormingPasses; pass++)
         {
-            var (gameId, players, waiting) = await FormOneGameAsync(skipClaimed, nowMs, expiredBeforeMs, cancellationToken);
+            var (gameId, players, waiting) = await FormOneGameAsync(nowMs, expiredBeforeMs, cancellationToken);
             if (gameId is { } formed)
             {
                 if (players.Contains(playerId))
@@ -135,23 +129,22 @@ public sealed partial class PostgresGameStore
                 {
                     break;
                 }
-                skipClaimed = true;
                 continue;
             }
             if (waiting < 4)
             {
                 break;
             }
-            // Four or more wait but another pass holds some of them: wait for it, then look at what it left.
-            skipClaimed = false;
+            // Four or more wait but another pass holds some of them. That pass forms their game, unless two passes
+            // each took a part of the same four; both then look again at once, and one of them forms it.
         }
         return seatedIn;
     }
 
-    private async Task<(int? GameId, int[] Players, long Waiting)> FormOneGameAsync(bool skipClaimed, long nowMs, long expiredBeforeMs, CancellationToken cancellationToken)
+    private async Task<(int? GameId, int[] Players, long Waiting)> FormOneGameAsync(long nowMs, long expiredBeforeMs, CancellationToken cancellationToken)
     {
         var fresh = GameRecord.Fresh([0, 0, 0, 0], nowMs);
-        await using var command = _dataSource.CreateCommand(skipClaimed ? FormSkippingClaimed : FormWaitingForClaims);
+        await using var command = _dataSource.CreateCommand(FormGame);
         command.Parameters.AddWithValue("cutoff", expiredBeforeMs);
         command.Parameters.AddWithValue("now", nowMs);
         command.Parameters.AddWithValue("number", fresh.Number);
@@ -163,22 +156,14 @@ public sealed partial class PostgresGameStore
         command.Parameters.AddWithValue("hands", fresh.PlayersHands);
         command.Parameters.AddWithValue("event", fresh.Event);
         command.Parameters.AddWithValue("log", fresh.Log);
-        try
+        await using var reader = await command.ExecuteReaderAsync(cancellationToken);
+        await reader.ReadAsync(cancellationToken);
+        var waiting = reader.GetInt64(5);
+        if (reader.IsDBNull(0))
         {
-            await using var reader = await command.ExecuteReaderAsync(cancellationToken);
-            await reader.ReadAsync(cancellationToken);
-            var waiting = reader.GetInt64(5);
-            if (reader.IsDBNull(0))
-            {
-                return (null, [], waiting);
-            }
-            return (reader.GetInt32(0), [reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4)], waiting);
+            return (null, [], waiting);
         }
-        catch (PostgresException ex) when (ex.SqlState == DeadlockDetected)
-        {
-            // Two waiting passes that saw the lobby in different orders; the database undid this one, so try again.
-            return (null, [], 4);
-        }
+        return (reader.GetInt32(0), [reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4)], waiting);
     }
 
     /// <summary>Drops the rows of players who stopped polling, at most every few seconds per process.</summary>
