@@ -8,7 +8,9 @@ namespace Tarnek.Server.Game;
 /// <summary>Forms games of four from the players polling the lobby.</summary>
 public sealed class LobbyService(IGameStore store, GameEndService ends, TimeProvider time, IOptions<GameServiceOptions> options)
 {
+    private readonly Lock _countingGate = new();
     private (LobbyStats Stats, long CountedMs)? _cachedStats;
+    private Task<LobbyStats>? _counting;
 
     /// <summary>
     /// A player seated in a game that has not ended gets that game again; one whose host went silent is ended, and
@@ -23,7 +25,7 @@ public sealed class LobbyService(IGameStore store, GameEndService ends, TimeProv
             var expiredBefore = now - options.Value.LobbyExpirySeconds * 1000L;
             if (await store.JoinLobbyAsync(playerId, now, expiredBefore, cancellationToken) is not { } gameId)
             {
-                return GameReplies.Waiting(await StatsAsync(now, expiredBefore, cancellationToken));
+                return GameReplies.Waiting(await StatsAsync(now, expiredBefore));
             }
             var game = await store.GetGameAsync(gameId, cancellationToken) ?? throw GameRules.UnknownGame;
             if (!await ends.EndIfAbandonedAsync(game, cancellationToken))
@@ -34,15 +36,28 @@ public sealed class LobbyService(IGameStore store, GameEndService ends, TimeProv
         }
     }
 
-    private async Task<LobbyStats> StatsAsync(long now, long expiredBefore, CancellationToken cancellationToken)
+    private Task<LobbyStats> StatsAsync(long now, long expiredBefore)
     {
         if (_cachedStats is { } cached && now - cached.CountedMs < options.Value.LobbyStatsCacheMilliseconds)
         {
-            return cached.Stats;
+            return Task.FromResult(cached.Stats);
         }
+        // Joins that find the figures stale while they are being counted share that count instead of each counting.
+        lock (_countingGate)
+        {
+            if (_counting is null || _counting.IsCompleted)
+            {
+                _counting = CountAsync(now, expiredBefore);
+            }
+            return _counting;
+        }
+    }
+
+    private async Task<LobbyStats> CountAsync(long now, long expiredBefore)
+    {
         var today = new DateTimeOffset(time.GetUtcNow().UtcDateTime.Date, TimeSpan.Zero).ToUnixTimeMilliseconds();
         var activeSince = now - options.Value.HostSilenceSeconds * 1000L;
-        var stats = await store.GetLobbyStatsAsync(today, activeSince, expiredBefore, cancellationToken);
+        var stats = await store.GetLobbyStatsAsync(today, activeSince, expiredBefore, CancellationToken.None);
         _cachedStats = (stats, now);
         return stats;
     }

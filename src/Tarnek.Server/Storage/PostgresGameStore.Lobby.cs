@@ -34,10 +34,14 @@ public sealed partial class PostgresGameStore
         "UPDATE lobby SET game_id = (" + OpenGameOfPlayer + "), joined_ms = @now, last_poll_ms = @now " +
         "WHERE player_id = @player AND game_id = @game RETURNING game_id";
 
+    // Locking a row writes to it, and a statement that writes waits for its commit to reach the disk; so no row is
+    // locked unless four wait, and most joins, which find fewer, only read.
     private const string FormGame = """
-        WITH picked AS (
+        WITH waiting AS (
+            SELECT COUNT(*) AS count FROM (SELECT 1 FROM lobby WHERE game_id IS NULL AND last_poll_ms >= @cutoff LIMIT 8) AS up_to_eight),
+        picked AS (
             SELECT player_id, joined_ms FROM lobby
-            WHERE game_id IS NULL AND last_poll_ms >= @cutoff
+            WHERE game_id IS NULL AND last_poll_ms >= @cutoff AND (SELECT count FROM waiting) >= 4
             ORDER BY joined_ms, player_id LIMIT 4 FOR UPDATE SKIP LOCKED),
         four AS (
             SELECT array_agg(player_id ORDER BY joined_ms, player_id) AS ids FROM picked HAVING COUNT(*) = 4),
@@ -51,9 +55,8 @@ public sealed partial class PostgresGameStore
             UPDATE lobby SET game_id = game.id FROM game, four
             WHERE lobby.player_id = ANY(four.ids)
             RETURNING lobby.player_id)
-        SELECT game.id, game.player1, game.player2, game.player3, game.player4,
-            (SELECT COUNT(*) FROM (SELECT 1 FROM lobby WHERE game_id IS NULL AND last_poll_ms >= @cutoff LIMIT 8) AS waiting)
-        FROM (SELECT 1) AS one LEFT JOIN game ON TRUE
+        SELECT game.id, game.player1, game.player2, game.player3, game.player4, waiting.count
+        FROM waiting LEFT JOIN game ON TRUE
         """;
 
     public override async Task<int?> JoinLobbyAsync(int playerId, long nowMs, long expiredBeforeMs, CancellationToken cancellationToken)
