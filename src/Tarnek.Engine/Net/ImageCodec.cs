@@ -45,7 +45,9 @@ public static class ImageCodec
 
     /// <summary>
     /// Encodes <paramref name="image"/> as a lossless PNG file's bytes, compressed at
-    /// <paramref name="compressionLevel"/> (0, none, to 9, smallest and slowest).
+    /// <paramref name="compressionLevel"/> (0, none, to 9, smallest and slowest). Uncompressed
+    /// rows are stored unfiltered: filters shrink nothing there, and a reader can then copy the
+    /// rows straight into place.
     /// </summary>
     public static unsafe byte[] EncodePng(ImageData image, int compressionLevel)
     {
@@ -54,7 +56,9 @@ public static class ImageCodec
         fixed (byte* pixels = image.Rgba)
         {
             using var pixmap = new SKPixmap(info, (nint)pixels, image.Width * 4);
-            using var encoded = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, Math.Clamp(compressionLevel, 0, 9)))
+            var level = Math.Clamp(compressionLevel, 0, 9);
+            var filters = level == 0 ? SKPngEncoderFilterFlags.None : SKPngEncoderFilterFlags.AllFilters;
+            using var encoded = pixmap.Encode(new SKPngEncoderOptions(filters, level))
                 ?? throw new InvalidOperationException("PNG encoding failed.");
             return encoded.ToArray();
         }

@@ -50,86 +50,148 @@ internal sealed class TextureCache : IDisposable
         Upload(pixels.Width, pixels.Height, level0 => Premultiplied.CopyFromStraightRgba(pixels.Rgba, level0));
 
     /// <summary>
-    /// The texture from a PNG file, or null when it is not a picture of that size.
-    /// The decoded pixels are premultiplied and grown into the mipmap chain where they lie.
+    /// The texture from a PNG file, or null when it is not a picture of that size. An
+    /// uncompressed file is copied straight into the mipmap chain; any other is decoded, and the
+    /// decoded pixels are premultiplied and grown into the chain where they lie.
     /// </summary>
     private static unsafe Texture2D? UploadPng(string file, int width, int height)
     {
-        var image = Decode(file);
+        var bytes = ReadFile(file, out var length);
+        if (bytes == null)
+        {
+            return null;
+        }
+        Image image;
+        try
+        {
+            if (StoredChain(new ReadOnlySpan<byte>(bytes, length), width, height) is { } stored)
+            {
+                NativeMemory.Free(bytes);
+                bytes = null;
+                return UploadChain(stored);
+            }
+            fixed (byte* fileType = ".png\0"u8)
+            {
+                image = Rl.LoadImageFromMemory((sbyte*)fileType, bytes, length);
+            }
+        }
+        finally
+        {
+            // The file is let go before the pixels grow into their mipmaps, so a full-screen
+            // felt never has its file, its pixels and its chain in memory at once.
+            NativeMemory.Free(bytes);
+        }
         if (image.Data == null)
         {
             return null;
         }
+        if (image.Width != width || image.Height != height)
+        {
+            Rl.UnloadImage(image);
+            return null;
+        }
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+        {
+            Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        }
+        var chain = Rl.MemRealloc(image.Data, (uint)MipChain.Bytes(width, height));
+        if (chain == null)
+        {
+            Rl.UnloadImage(image);
+            return null;
+        }
+        image.Data = chain;
+        image.Mipmaps = MipChain.Levels(width, height);
+        FinishChain(image);
+        return UploadChain(image);
+    }
+
+    /// <summary>The chain of an uncompressed file, copied straight from it; null when the file is not one.</summary>
+    private static unsafe Image? StoredChain(ReadOnlySpan<byte> file, int width, int height)
+    {
+        var chain = Chain(width, height);
+        if (!StoredPngReader.TryRead(file, width, height, new Span<byte>(chain.Data, width * height * 4)))
+        {
+            Rl.UnloadImage(chain);
+            return null;
+        }
+        FinishChain(chain);
+        return chain;
+    }
+
+    /// <summary>Room for a whole mipmap chain, owned by the image until it is unloaded.</summary>
+    private static unsafe Image Chain(int width, int height)
+    {
+        var chain = Rl.MemAlloc((uint)MipChain.Bytes(width, height));
+        if (chain == null)
+        {
+            throw new OutOfMemoryException($"No memory for a {width}x{height} texture.");
+        }
+        return new Image
+        {
+            Data = chain,
+            Width = width,
+            Height = height,
+            Mipmaps = MipChain.Levels(width, height),
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+    }
+
+    /// <summary>Uploads a mipmap chain and frees it.</summary>
+    private static Texture2D UploadChain(Image chain)
+    {
         try
         {
-            if (image.Width != width || image.Height != height)
-            {
-                return null;
-            }
-            if (image.Format != PixelFormat.UncompressedR8G8B8A8)
-            {
-                Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            }
-            var bytes = MipChain.Bytes(width, height);
-            var chain = Rl.MemRealloc(image.Data, (uint)bytes);
-            if (chain == null)
-            {
-                return null;
-            }
-            image.Data = chain;
-            var all = new Span<byte>(chain, checked((int)bytes));
-            var level0 = all[..(width * height * 4)];
-            Premultiplied.CopyFromStraightRgba(level0, level0);
-            MipChain.FillSmallerLevels(all, width, height);
-            image.Mipmaps = MipChain.Levels(width, height);
-            return Finish(Rl.LoadTextureFromImage(image));
+            return Finish(Rl.LoadTextureFromImage(chain));
         }
         finally
         {
-            Rl.UnloadImage(image);
+            Rl.UnloadImage(chain);
         }
     }
 
-    /// <summary>
-    /// The PNG file's pixels (no data when it cannot be read or decoded). The file is read into
-    /// memory outside the managed heap and let go before the pixels grow into their mipmaps,
-    /// so a full-screen felt never has its file, its pixels and its chain in memory at once.
-    /// </summary>
-    private static unsafe Image Decode(string file)
+    /// <summary>Premultiplies the first picture of a chain where it lies and fills the smaller ones from it.</summary>
+    private static unsafe void FinishChain(Image chain)
     {
+        var all = new Span<byte>(chain.Data, checked((int)MipChain.Bytes(chain.Width, chain.Height)));
+        var level0 = all[..(chain.Width * chain.Height * 4)];
+        Premultiplied.CopyFromStraightRgba(level0, level0);
+        MipChain.FillSmallerLevels(all, chain.Width, chain.Height);
+    }
+
+    /// <summary>The whole file in memory outside the managed heap, or no bytes when it cannot be read.</summary>
+    private static unsafe byte* ReadFile(string file, out int length)
+    {
+        length = 0;
         byte* bytes = null;
         try
         {
             using var handle = File.OpenHandle(file);
-            var length = RandomAccess.GetLength(handle);
-            if (length is <= 0 or > int.MaxValue)
+            var size = RandomAccess.GetLength(handle);
+            if (size is <= 0 or > int.MaxValue)
             {
-                return default;
+                return null;
             }
-            bytes = (byte*)NativeMemory.Alloc((nuint)length);
-            var span = new Span<byte>(bytes, (int)length);
+            bytes = (byte*)NativeMemory.Alloc((nuint)size);
+            var span = new Span<byte>(bytes, (int)size);
             var read = 0;
             while (read < span.Length)
             {
                 var got = RandomAccess.Read(handle, span[read..], read);
                 if (got == 0)
                 {
-                    return default;
+                    NativeMemory.Free(bytes);
+                    return null;
                 }
                 read += got;
             }
-            fixed (byte* fileType = ".png\0"u8)
-            {
-                return Rl.LoadImageFromMemory((sbyte*)fileType, bytes, (int)length);
-            }
+            length = (int)size;
+            return bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return default;
-        }
-        finally
-        {
             NativeMemory.Free(bytes);
+            return null;
         }
     }
 
