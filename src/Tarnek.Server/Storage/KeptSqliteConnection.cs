@@ -39,5 +39,13 @@ public sealed class KeptSqliteConnection : SqliteConnection
             return;
         }
         _idle.Add(this);
+        // The store may have closed, letting go of its idle readers, since the check above.
+        if (_storeClosed())
+        {
+            while (_idle.TryTake(out var reader))
+            {
+                reader.Release();
+            }
+        }
     }
 }
