@@ -26,7 +26,16 @@ public sealed class UnreachableDatabaseTests
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        await process.WaitForExitAsync(new CancellationTokenSource(TimeSpan.FromMinutes(1)).Token);
+        try
+        {
+            await process.WaitForExitAsync(new CancellationTokenSource(TimeSpan.FromMinutes(1)).Token);
+        }
+        catch (OperationCanceledException)
+        {
+            // A server that hangs instead of stopping is not left running after the test.
+            process.Kill(entireProcessTree: true);
+            throw;
+        }
 
         Assert.Equal(1, process.ExitCode);
         var log = await output + await errors;
