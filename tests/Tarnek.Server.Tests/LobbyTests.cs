@@ -38,6 +38,30 @@ public sealed class LobbyTests
 
     [SkippableTheory]
     [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
+    public async Task A_player_gone_silent_is_not_seated_before_the_lobby_is_swept(string backend)
+    {
+        await using var server = await RunningServer.StartAsync(backend);
+        var devices = new List<Device>();
+        for (var i = 0; i < 5; i++)
+        {
+            devices.Add(await Device.CreateAsync(server, $"S{i}"));
+        }
+        await devices[0].JoinAsync();
+        server.Time.Advance(TimeSpan.FromMilliseconds(20_500));
+        await devices[1].JoinAsync();
+        await devices[2].JoinAsync();
+        // devices[0] is now silent past the limit, but the lobby was swept under a second ago.
+        server.Time.Advance(TimeSpan.FromMilliseconds(700));
+
+        Assert.False((await devices[3].JoinAsync()).ShouldBe(HttpStatusCode.OK).Json().TryGetProperty("id", out _));
+        var match = (await devices[4].JoinAsync()).ShouldBe(HttpStatusCode.OK).Json();
+        Assert.Equal(
+            [devices[1].PlayerId, devices[2].PlayerId, devices[3].PlayerId, devices[4].PlayerId],
+            Enumerable.Range(1, 4).Select(seat => match.GetProperty($"player{seat}").GetInt32()));
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
     public async Task A_player_who_leaves_is_not_seated(string backend)
     {
         await using var server = await RunningServer.StartAsync(backend);
