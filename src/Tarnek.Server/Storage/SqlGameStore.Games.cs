@@ -5,7 +5,7 @@ namespace Tarnek.Server.Storage;
 
 public abstract partial class SqlGameStore
 {
-    // Bounds how long one join holds the lobby lock when a crowd arrives at once.
+    // Bounds how long one join's write lasts when a crowd arrives at once.
     private const int MaxGamesFormedAtOnce = 64;
 
     private const long LobbySweepIntervalMs = 1000;
@@ -13,22 +13,16 @@ public abstract partial class SqlGameStore
     // When the single writer last swept expired lobby rows; read and set only inside its writes.
     private long? _lobbySweptMs;
 
-    private readonly CoalescedPass<(long NowMs, long ExpiredBeforeMs), IReadOnlySet<int>> _forming;
-
     private const string GameColumns =
         "id, player1, player2, player3, player4, created_ms, last_host_ms, state_number, card_to_play, board, player_lead_board, turn, " +
         "scores, players_hands, event_text, log_text, end_state, end_duration, end_winner, end_disconnected_id, end_disconnected_name, ended_ms, version";
 
-    public virtual async Task<int?> JoinLobbyAsync(int playerId, long nowMs, long expiredBeforeMs, CancellationToken cancellationToken)
-    {
-        // Where several processes write, refreshing the own row needs no lobby lock, only forming a game does: the
-        // count comes after the refresh is committed, so of any four waiting players the last to commit sees all
-        // four. Where one writer makes every write, the join forms games in its own write instead.
-        var seated = await WriteAsync(async scope =>
+    /// <summary>The lobby of a store whose one writer makes every write: a join forms games in its own write.</summary>
+    public virtual Task<int?> JoinLobbyAsync(int playerId, long nowMs, long expiredBeforeMs, CancellationToken cancellationToken) =>
+        WriteAsync(async scope =>
         {
-            // One player's joins take turns, so a retried or doubled join cannot slip back into the lobby
+            // The writes run one after another, so a retried or doubled join cannot slip back into the lobby
             // between another join's delivery of the match and its commit.
-            await LockAsync(scope, PlayerLock(playerId), cancellationToken);
             if (await DeliverSeatedGameAsync(scope, playerId, cancellationToken) is { } gameId)
             {
                 return gameId;
@@ -51,10 +45,6 @@ public abstract partial class SqlGameStore
                 }
                 await ExecuteAsync(scope, "UPDATE lobby SET game_id = NULL, joined_ms = @now WHERE player_id = @player", cancellationToken, ("@now", nowMs), ("@player", playerId));
             }
-            if (!HoldsEveryWrite)
-            {
-                return null;
-            }
             if (await FormGamesInWriteAsync(scope, playerId, nowMs, expiredBeforeMs, cancellationToken) is not { } formedFor)
             {
                 return null;
@@ -62,24 +52,6 @@ public abstract partial class SqlGameStore
             await ExecuteAsync(scope, "DELETE FROM lobby WHERE player_id = @player", cancellationToken, ("@player", playerId));
             return (int?)formedFor;
         }, cancellationToken);
-        if (seated is not null || HoldsEveryWrite)
-        {
-            return seated;
-        }
-        if (await CountWaitingAsync(expiredBeforeMs, cancellationToken) < 4)
-        {
-            return null;
-        }
-        // Concurrent joins share one forming pass instead of queueing for the lobby lock one by one.
-        var formedFor = await _forming.RunAsync((nowMs, expiredBeforeMs));
-        return formedFor.Contains(playerId)
-            ? await WriteAsync(async scope =>
-            {
-                await LockAsync(scope, PlayerLock(playerId), cancellationToken);
-                return await DeliverSeatedGameAsync(scope, playerId, cancellationToken);
-            }, cancellationToken)
-            : null;
-    }
 
     // One indexed lookup per seat column: a single OR over the four columns, ordered by id, scans every game.
     protected const string OpenGameOfPlayer =
@@ -100,19 +72,10 @@ public abstract partial class SqlGameStore
         return gameId;
     }
 
-    /// <summary>How many players wait, counted up to four: a full count on every join grows with the crowd in the lobby.</summary>
-    private async Task<long> CountWaitingAsync(long expiredBeforeMs, CancellationToken cancellationToken)
-    {
-        await using var connection = await OpenAsync(cancellationToken);
-        const string WaitingCount = "SELECT COUNT(*) FROM (SELECT 1 FROM lobby WHERE game_id IS NULL AND last_poll_ms >= @cutoff LIMIT 4) AS enough";
-        return await ScalarAsync(connection, null, WaitingCount, cancellationToken, [("@cutoff", expiredBeforeMs)]);
-    }
-
     /// <summary>
     /// Forms games inside a join's write, for a store whose one writer makes every write: the writes run one after
-    /// another, so no lobby lock is needed, and a crowd arriving at once costs each join one write instead of a
-    /// wait for a shared forming pass and a second write to take its seat. No four players are left waiting once
-    /// a join's write is done. Answers the game the joining player was seated in, if any.
+    /// another, so no lobby lock is needed, and a crowd arriving at once costs each join one write. No four players
+    /// are left waiting once a join's write is done. Answers the game the joining player was seated in, if any.
     /// </summary>
     private async Task<int?> FormGamesInWriteAsync(WriteScope scope, int playerId, long nowMs, long expiredBeforeMs, CancellationToken cancellationToken)
     {
@@ -131,33 +94,6 @@ public abstract partial class SqlGameStore
             }
         }
         return formedFor;
-    }
-
-    /// <summary>
-    /// Forms games from the longest-waiting players until fewer than four wait, so that no four players are left
-    /// waiting once the last of them has joined. Returns the players it seated.
-    /// </summary>
-    private async Task<IReadOnlySet<int>> FormGamesAsync((long NowMs, long ExpiredBeforeMs) at)
-    {
-        var seated = new HashSet<int>();
-        int formed;
-        do
-        {
-            formed = await WriteAsync(async scope =>
-            {
-                await LockAsync(scope, LobbyLock, CancellationToken.None);
-                await ExecuteAsync(scope, "DELETE FROM lobby WHERE last_poll_ms < @cutoff", CancellationToken.None, ("@cutoff", at.ExpiredBeforeMs));
-                var count = 0;
-                while (count < MaxGamesFormedAtOnce && await FormOneGameAsync(scope, at.NowMs, at.ExpiredBeforeMs) is { } game)
-                {
-                    seated.UnionWith(game.Players);
-                    count++;
-                }
-                return count;
-            }, CancellationToken.None);
-        }
-        while (formed == MaxGamesFormedAtOnce);
-        return seated;
     }
 
     /// <summary>

@@ -10,10 +10,6 @@ namespace Tarnek.Server.Storage;
 public abstract partial class SqlGameStore : IGameStore
 {
     private const long MigrationLock = 7_301_001;
-    private const long LobbyLock = 7_301_002;
-
-    // Above every fixed lock id; one lock per player id.
-    private const long PlayerLockBase = 1L << 32;
 
     private readonly LiveGames _live = new();
 
@@ -21,7 +17,6 @@ public abstract partial class SqlGameStore : IGameStore
 
     protected SqlGameStore()
     {
-        _forming = new(FormGamesAsync);
         _versions = new(ReadVersionsAsync);
     }
 
@@ -46,8 +41,6 @@ public abstract partial class SqlGameStore : IGameStore
 
     /// <summary>Serializes the transaction with every other holder of the same lock, across processes.</summary>
     protected abstract Task LockAsync(WriteScope scope, long lockId, CancellationToken cancellationToken);
-
-    private static long PlayerLock(int playerId) => PlayerLockBase + playerId;
 
     /// <summary>Settings the dialect applies once before the schema step.</summary>
     protected virtual Task PrepareAsync(CancellationToken cancellationToken) => Task.CompletedTask;
