@@ -116,15 +116,7 @@ internal sealed class FontLibrary : IDisposable
             Rl.MemFree(areas);
             return null;
         }
-        if (atlas.Format != PixelFormat.UncompressedGrayAlpha)
-        {
-            Rl.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
-        }
-        Premultiplied.WhiteGlyphsInPlace(new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2));
-        var texture = Rl.LoadTextureFromImage(atlas);
-        Rl.UnloadImage(atlas);
-        Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Rl.SetTextureWrap(texture, TextureWrap.Clamp);
+        var texture = UploadWhiteGlyphs(atlas, TextureFilter.Bilinear);
         return new Font
         {
             BaseSize = size,
@@ -137,14 +129,20 @@ internal sealed class FontLibrary : IDisposable
     }
 
     /// <summary>A premultiplied copy of raylib's own atlas, which raylib keeps and frees itself.</summary>
-    private static unsafe Texture2D PremultipliedCopy(Texture2D source)
+    private static Texture2D PremultipliedCopy(Texture2D source) =>
+        UploadWhiteGlyphs(Rl.LoadImageFromTexture(source), TextureFilter.Point);
+
+    /// <summary>Uploads an atlas as white, premultiplied glyphs and frees the image.</summary>
+    private static unsafe Texture2D UploadWhiteGlyphs(Image atlas, TextureFilter filter)
     {
-        var image = Rl.LoadImageFromTexture(source);
-        Rl.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-        Premultiplied.WhiteGlyphsInPlace(new Span<byte>(image.Data, image.Width * image.Height * 2));
-        var texture = Rl.LoadTextureFromImage(image);
-        Rl.UnloadImage(image);
-        Rl.SetTextureFilter(texture, TextureFilter.Point);
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            Rl.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
+        }
+        Premultiplied.WhiteGlyphsInPlace(new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2));
+        var texture = Rl.LoadTextureFromImage(atlas);
+        Rl.UnloadImage(atlas);
+        Rl.SetTextureFilter(texture, filter);
         Rl.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
