@@ -12,6 +12,10 @@ public sealed partial class PostgresGameStore(string connectionString) : SqlGame
 
     protected override string ForUpdate => " FOR UPDATE";
 
+    // Every poll of a waiting player rewrites its row; room left on each page keeps that rewrite on the same page
+    // (no new index entries), so the index of waiting players does not fill with dead entries during a crowd's arrival.
+    protected override IReadOnlyList<string> LobbyStorage => ["ALTER TABLE lobby SET (fillfactor = 50)"];
+
     // Other server processes may change any game.
     protected override bool HoldsEveryWrite => false;
 

@@ -6,8 +6,11 @@ public static class Schema
     /// <summary>The tables the steps create.</summary>
     public static IReadOnlyList<string> Tables { get; } = ["players", "games", "lobby", "game_stats", "net_disruptions", "promotion_counters"];
 
-    /// <summary>The steps, each a list of statements; <paramref name="identity"/> is the dialect's auto-numbered key column.</summary>
-    public static IReadOnlyList<IReadOnlyList<string>> Steps(string identity) =>
+    /// <summary>
+    /// The steps, each a list of statements; <paramref name="identity"/> is the dialect's auto-numbered key column and
+    /// <paramref name="lobbyStorage"/> the dialect's statements that tune how the lobby table is stored, if any.
+    /// </summary>
+    public static IReadOnlyList<IReadOnlyList<string>> Steps(string identity, IReadOnlyList<string> lobbyStorage) =>
     [
         [
             $"""
@@ -86,5 +89,6 @@ public static class Schema
             "CREATE INDEX games_open_by_player4 ON games (player4) WHERE end_state IS NULL",
         ],
         ["ALTER TABLE games ADD COLUMN version BIGINT NOT NULL DEFAULT 0"],
+        lobbyStorage,
     ];
 }

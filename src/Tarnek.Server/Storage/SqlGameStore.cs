@@ -32,6 +32,9 @@ public abstract partial class SqlGameStore : IGameStore
     /// <summary>The auto-numbered integer key column of the dialect.</summary>
     protected abstract string IdentityColumn { get; }
 
+    /// <summary>Statements that tune how the dialect stores the lobby table, run once as a schema step.</summary>
+    protected virtual IReadOnlyList<string> LobbyStorage => [];
+
     /// <summary>Appended to a SELECT that must lock the rows it reads until commit.</summary>
     protected abstract string ForUpdate { get; }
 
@@ -62,7 +65,7 @@ public abstract partial class SqlGameStore : IGameStore
             await LockAsync(scope, MigrationLock, cancellationToken);
             await ExecuteAsync(scope, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)", cancellationToken);
             var current = await ScalarAsync(scope.Connection, scope.Transaction, "SELECT COALESCE(MAX(version), 0) FROM schema_version", cancellationToken, []);
-            var steps = Schema.Steps(IdentityColumn);
+            var steps = Schema.Steps(IdentityColumn, LobbyStorage);
             for (var version = (int)current + 1; version <= steps.Count; version++)
             {
                 foreach (var statement in steps[version - 1])
