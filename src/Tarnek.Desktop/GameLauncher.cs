@@ -51,7 +51,8 @@ public static class GameLauncher
         using var services = PlatformServices.Start(paths, consoleLevel: options.Verbose ? LogLevel.Info : LogLevel.Warning);
         BuildSettings.Current = BuildSettings.FromEnvironment(options.Server, Environment.GetEnvironmentVariable);
         BuildSettings.Current.ConcealSecretsInLog();
-        if (options.Msaa is { } msaa)
+        // A choice the settings already hold is not written again: rewriting the file flushes it to the disk, before the window opens.
+        if (options.Msaa is { } msaa && msaa != WindowSettings.Antialiasing(services.Settings))
         {
             WindowSettings.SetAntialiasing(services.Settings, msaa);
             services.Settings.Save();
@@ -60,7 +61,7 @@ public static class GameLauncher
         {
             ComputerPlayers.Choose(services.Settings, level);
         }
-        if (options.FourColourDeck is { } fourColour)
+        if (options.FourColourDeck is { } fourColour && fourColour != CardFaces.FourColour(services.Settings))
         {
             CardFaces.SetFourColour(services.Settings, fourColour);
             services.Settings.Save();

@@ -21,28 +21,22 @@ internal static class X11DisplayProbe
         {
             return "No display: libX11 is not installed.";
         }
-        try
+        // The library stays loaded: the window opens its own connection with it next.
+        var open = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(library, "XOpenDisplay");
+        var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(library, "XCloseDisplay");
+        var query = (delegate* unmanaged<nint, byte*, int*, int*, int*, int>)NativeLibrary.GetExport(library, "XQueryExtension");
+        var connection = open(null);
+        if (connection == 0)
         {
-            var open = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(library, "XOpenDisplay");
-            var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(library, "XCloseDisplay");
-            var query = (delegate* unmanaged<nint, byte*, int*, int*, int*, int>)NativeLibrary.GetExport(library, "XQueryExtension");
-            var connection = open(null);
-            if (connection == 0)
-            {
-                return $"No display: cannot connect to X display {display}.";
-            }
-            int opcode, firstEvent, firstError;
-            int hasGlx;
-            fixed (byte* name = "GLX\0"u8)
-            {
-                hasGlx = query(connection, name, &opcode, &firstEvent, &firstError);
-            }
-            close(connection);
-            return hasGlx != 0 ? null : $"No OpenGL: X display {display} has no GLX extension.";
+            return $"No display: cannot connect to X display {display}.";
         }
-        finally
+        int opcode, firstEvent, firstError;
+        int hasGlx;
+        fixed (byte* name = "GLX\0"u8)
         {
-            NativeLibrary.Free(library);
+            hasGlx = query(connection, name, &opcode, &firstEvent, &firstError);
         }
+        close(connection);
+        return hasGlx != 0 ? null : $"No OpenGL: X display {display} has no GLX extension.";
     }
 }
