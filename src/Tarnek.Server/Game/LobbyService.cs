@@ -9,7 +9,7 @@ namespace Tarnek.Server.Game;
 public sealed class LobbyService(IGameStore store, GameEndService ends, TimeProvider time, IOptions<GameServiceOptions> options)
 {
     private readonly Lock _countingGate = new();
-    private (LobbyStats Stats, long CountedMs)? _cachedStats;
+    private volatile CountedLobbyStats? _cachedStats;
     private Task<LobbyStats>? _counting;
 
     /// <summary>
@@ -58,7 +58,7 @@ public sealed class LobbyService(IGameStore store, GameEndService ends, TimeProv
         var today = new DateTimeOffset(time.GetUtcNow().UtcDateTime.Date, TimeSpan.Zero).ToUnixTimeMilliseconds();
         var activeSince = now - options.Value.HostSilenceSeconds * 1000L;
         var stats = await store.GetLobbyStatsAsync(today, activeSince, expiredBefore, CancellationToken.None);
-        _cachedStats = (stats, now);
+        _cachedStats = new(stats, now);
         return stats;
     }
 
