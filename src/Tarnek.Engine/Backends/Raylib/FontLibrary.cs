@@ -117,6 +117,13 @@ internal sealed class FontLibrary : IDisposable
             return null;
         }
         var texture = UploadWhiteGlyphs(atlas, TextureFilter.Bilinear);
+        if (texture.Id == 0)
+        {
+            // The driver took no atlas: the built-in font reads better than blank text.
+            Rl.UnloadFontData(glyphs, codepoints.Length);
+            Rl.MemFree(areas);
+            return null;
+        }
         return new Font
         {
             BaseSize = size,
