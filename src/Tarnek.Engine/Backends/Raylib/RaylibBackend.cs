@@ -39,7 +39,9 @@ public sealed class RaylibBackend : IPlatformBackend
         {
             throw new InvalidOperationException("A window is already open in this process.");
         }
-        if (OperatingSystem.IsLinux() && X11DisplayProbe.Problem() is { } problem)
+        // Closed when this method returns, after the window has its own connection.
+        using var displayProbe = OperatingSystem.IsLinux() ? X11DisplayProbe.Run() : null;
+        if (displayProbe?.Problem is { } problem)
         {
             throw new WindowUnavailableException(problem);
         }
