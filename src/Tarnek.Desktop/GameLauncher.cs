@@ -17,6 +17,9 @@ public static class GameLauncher
     /// <summary>Pictures not yet in the art cache are drawn ahead from about a second after start, clear of start-up.</summary>
     private const int ArtFillFrame = 60;
 
+    /// <summary>The start scene is built at the end of the first frame and first shown in the second: the start is over then.</summary>
+    private const int StartFrames = 2;
+
     public static int Run(LaunchOptions options)
     {
         AppPaths paths;
@@ -28,6 +31,12 @@ public static class GameLauncher
         {
             Console.Error.WriteLine(e.Message);
             return 2;
+        }
+        var window = !options.Headless;
+        if (window)
+        {
+            // Compiling on other cores while the window opens is worth it only where a window waits for the first picture.
+            StartupJitProfile.Start(paths.DataFolder);
         }
         if (options.TableDemo is not null && options.Scene is not null && options.Scene != Shared.Strings.SCENE_GAME)
         {
@@ -104,6 +113,10 @@ public static class GameLauncher
         {
             framesRun++;
             report?.FrameShown();
+            if (window && framesRun == StartFrames)
+            {
+                StartupJitProfile.StopRecording();
+            }
             var demoDone = demo?.AfterFrame(host.World) == true;
             if (framesRun == ArtFillFrame)
             {
