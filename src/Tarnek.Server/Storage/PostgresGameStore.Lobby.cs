@@ -21,13 +21,19 @@ public sealed partial class PostgresGameStore
     /// <summary>
     /// A claimed row (game_id set) keeps the game its player was seated in; the row is waiting again only once that
     /// game has ended. A new row starts claimed by the game the player sits in, if any, so a player seated in a game
-    /// never waits in the lobby, whichever process it joins through.
+    /// never waits in the lobby, whichever process it joins through. A claimed row is only read: its poll time
+    /// counts for nothing, and a write would wait for its commit to reach the disk.
     /// </summary>
     private const string RefreshOwnRow =
-        "INSERT INTO lobby AS l (player_id, joined_ms, last_poll_ms, game_id) VALUES (@player, @now, @now, (" + OpenGameOfPlayer + ")) " +
+        "WITH claimed AS (SELECT game_id FROM lobby WHERE player_id = @player AND game_id IS NOT NULL), " +
+        "refreshed AS (" +
+        "INSERT INTO lobby AS l (player_id, joined_ms, last_poll_ms, game_id) " +
+        "SELECT @player, @now, @now, (" + OpenGameOfPlayer + ") WHERE NOT EXISTS (SELECT 1 FROM claimed) " +
         "ON CONFLICT (player_id) DO UPDATE SET last_poll_ms = excluded.last_poll_ms, " +
         "joined_ms = CASE WHEN l.game_id IS NULL AND l.last_poll_ms < @cutoff THEN excluded.joined_ms ELSE l.joined_ms END " +
-        "RETURNING l.game_id, (SELECT g.end_state IS NOT NULL FROM games g WHERE g.id = l.game_id)";
+        "RETURNING l.game_id) " +
+        "SELECT own.game_id, (SELECT g.end_state IS NOT NULL FROM games g WHERE g.id = own.game_id) " +
+        "FROM (SELECT game_id FROM refreshed UNION ALL SELECT game_id FROM claimed) AS own";
 
     /// <summary>The claimed game ended: the player waits again from now, unless it already sits in another game.</summary>
     private const string ReleaseEndedClaim =
@@ -166,7 +172,10 @@ public sealed partial class PostgresGameStore
         {
             return (null, [], waiting);
         }
-        return (reader.GetInt32(0), [reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4)], waiting);
+        var gameId = reader.GetInt32(0);
+        int[] players = [reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4)];
+        HoldCommitted(fresh with { Id = gameId, PlayerIds = players });
+        return (gameId, players, waiting);
     }
 
     /// <summary>Drops the rows of players who stopped polling, at most every few seconds per process.</summary>

@@ -40,6 +40,15 @@ public sealed partial class PostgresGameStore(string connectionString) : SqlGame
         }
     }
 
+    // A lone statement outside a transaction is committed, durably, before PostgreSQL answers it.
+    protected override async Task<T> WriteOneStatementAsync<T>(Func<WriteScope, Task<T>> work, CancellationToken cancellationToken)
+    {
+        await using var scope = new WriteScope(await _dataSource.OpenConnectionAsync(cancellationToken), transaction: null, ownsConnection: true);
+        var result = await work(scope);
+        await scope.CommitAsync(cancellationToken);
+        return result;
+    }
+
     protected override async Task<IReadOnlyDictionary<int, long>> ReadVersionsAsync(IReadOnlyCollection<int> gameIds)
     {
         await using var connection = await _dataSource.OpenConnectionAsync();

@@ -163,7 +163,10 @@ public abstract partial class SqlGameStore
                 return game;
             }
             var updated = change.Updated with { Version = stored.Version + 1 };
-            if (await WriteAsync(scope => StoreChangeAsync(scope, stored.Version, updated, change.Result, cancellationToken), cancellationToken))
+            Func<WriteScope, Task<bool>> store = scope => StoreChangeAsync(scope, stored.Version, updated, change.Result, cancellationToken);
+            // Without an online result the change is the game's one conditional UPDATE.
+            var written = change.Result is null ? await WriteOneStatementAsync(store, cancellationToken) : await WriteAsync(store, cancellationToken);
+            if (written)
             {
                 return updated;
             }

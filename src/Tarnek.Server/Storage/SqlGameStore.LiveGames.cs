@@ -47,7 +47,11 @@ public abstract partial class SqlGameStore
     private const string RaiseHostHeard = "UPDATE games SET last_host_ms = @now WHERE id = @id AND last_host_ms < @now";
 
     private Task WriteHostHeardAsync(int gameId, long heardMs, CancellationToken cancellationToken) =>
-        WriteAsync(scope => ExecuteAsync(scope, RaiseHostHeard, cancellationToken, ("@now", heardMs), ("@id", gameId)), cancellationToken);
+        WriteOneStatementAsync(async scope =>
+        {
+            await ExecuteAsync(scope, RaiseHostHeard, cancellationToken, ("@now", heardMs), ("@id", gameId));
+            return true;
+        }, cancellationToken);
 
     /// <summary>At shutdown, writes the host times this process heard and has not yet written, so a restart keeps them.</summary>
     private async Task WriteHeardHostsAsync()

@@ -40,6 +40,9 @@ public abstract partial class SqlGameStore : IGameStore
 
     protected abstract Task<DbConnection> OpenAsync(CancellationToken cancellationToken);
 
+    /// <summary>Holds a game the dialect has just committed, so requests for it here need no row read.</summary>
+    protected void HoldCommitted(GameRecord committed) => _live.Offer(committed);
+
     protected abstract Task<WriteScope> BeginWriteAsync(CancellationToken cancellationToken);
 
     /// <summary>Serializes the transaction with every other holder of the same lock, across processes.</summary>
@@ -162,6 +165,13 @@ public abstract partial class SqlGameStore : IGameStore
         await scope.CommitAsync(cancellationToken);
         return result;
     }
+
+    /// <summary>
+    /// Runs a write of exactly one statement and returns once it is committed; a dialect whose database commits a
+    /// lone statement by itself runs it without a transaction, sparing the commit's round trip.
+    /// </summary>
+    protected virtual Task<T> WriteOneStatementAsync<T>(Func<WriteScope, Task<T>> work, CancellationToken cancellationToken) =>
+        WriteAsync(work, cancellationToken);
 
     protected Task WriteAsync(Func<WriteScope, Task> work, CancellationToken cancellationToken) =>
         WriteAsync(async scope =>
