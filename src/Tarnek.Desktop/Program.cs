@@ -1,5 +1,6 @@
 using Tarnek.Desktop;
 
+StartWarmUp.Begin();
 var root = LaunchCommand.Create();
 root.Subcommands.Add(SimulateCommand.Create());
 root.Subcommands.Add(BotsCommand.Create());

@@ -61,6 +61,17 @@ public sealed class PlatformServices : IDisposable
         return services;
     }
 
+    /// <summary>
+    /// Readies the code <see cref="Start"/> runs for the first time in a process (the settings'
+    /// reader, the log line's time stamp) without touching a file or writing a line, so that a
+    /// worker can do it while the program does other start-up work.
+    /// </summary>
+    public static void Prepare()
+    {
+        _ = LogFormat.Line(LogLevel.Info, string.Empty, DateTime.Now);
+        FileSettingsStore.PrepareReader();
+    }
+
     /// <summary>Saves the settings, then removes the sinks and closes the log file.</summary>
     public void Dispose()
     {

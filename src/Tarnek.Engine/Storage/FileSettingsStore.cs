@@ -28,6 +28,8 @@ public sealed class FileSettingsStore : MemorySettingsStore
     private const string FloatsKey = "floats";
     private const string StringsKey = "strings";
 
+    private static readonly byte[] SampleStore = """{"format":1,"ints":{"i":1},"floats":{"f":0.5},"strings":{"s":"t"}}"""u8.ToArray();
+
     /// <summary>Opens the store in <paramref name="path"/>, loading what it holds (nothing when the file does not exist).</summary>
     public FileSettingsStore(string path)
     {
@@ -77,7 +79,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
         }
         try
         {
-            var format = Parse(bytes);
+            var format = Parse(bytes, Values);
             if (format > FormatVersion)
             {
                 SetAside(NewerSuffix, $"was written in format {format}, newer than this version's {FormatVersion}");
@@ -104,8 +106,14 @@ public sealed class FileSettingsStore : MemorySettingsStore
         }
     }
 
-    /// <summary>Reads the values into the store and returns the file's format number; a newer format is not read.</summary>
-    private int Parse(byte[] bytes)
+    /// <summary>
+    /// Runs the reader once over a small store held in memory, so that the first real read finds its
+    /// code loaded and compiled (a worker can do this while the program starts). Touches no file.
+    /// </summary>
+    public static void PrepareReader() => Parse(SampleStore, new Dictionary<string, object>());
+
+    /// <summary>Reads the values into <paramref name="values"/> and returns the file's format number; a newer format is not read.</summary>
+    private static int Parse(byte[] bytes, IDictionary<string, object> values)
     {
         using var document = JsonDocument.Parse(bytes);
         var root = document.RootElement;
@@ -123,15 +131,15 @@ public sealed class FileSettingsStore : MemorySettingsStore
         }
         foreach (var (key, value) in Section(root, IntsKey))
         {
-            Values[key] = value.TryGetInt32(out var i) ? i : throw new FormatException($"\"{key}\" is not an integer");
+            values[key] = value.TryGetInt32(out var i) ? i : throw new FormatException($"\"{key}\" is not an integer");
         }
         foreach (var (key, value) in Section(root, FloatsKey))
         {
-            Values[key] = ReadFloat(key, value);
+            values[key] = ReadFloat(key, value);
         }
         foreach (var (key, value) in Section(root, StringsKey))
         {
-            Values[key] = value.ValueKind == JsonValueKind.String ? value.GetString()! : throw new FormatException($"\"{key}\" is not a text");
+            values[key] = value.ValueKind == JsonValueKind.String ? value.GetString()! : throw new FormatException($"\"{key}\" is not a text");
         }
         return version;
     }

@@ -30,4 +30,14 @@ public sealed class PlatformServicesTests : IDisposable
         Assert.Contains(lines, l => l.EndsWith("WARN  PlatformServicesTests: while running", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, l => l.Contains("after dispose"));
     }
+
+    [Fact]
+    public void Prepare_reads_its_sample_store_without_failing_or_logging()
+    {
+        using var capture = Log.Capture();
+
+        PlatformServices.Prepare();
+
+        Assert.Empty(capture.Lines);
+    }
 }
