@@ -19,13 +19,14 @@ public sealed class RaylibBackend : IPlatformBackend
 
     private readonly RaylibRenderer _renderer;
     private readonly RaylibAudioDevice _audio;
-    private readonly RaylibInput _input = new();
+    private readonly RaylibInput _input;
     private bool _disposed;
 
-    private RaylibBackend(RaylibRenderer renderer, RaylibAudioDevice audio)
+    private RaylibBackend(RaylibRenderer renderer, RaylibAudioDevice audio, RaylibInput input)
     {
         _renderer = renderer;
         _audio = audio;
+        _input = input;
     }
 
     /// <summary>
@@ -39,7 +40,8 @@ public sealed class RaylibBackend : IPlatformBackend
         {
             throw new InvalidOperationException("A window is already open in this process.");
         }
-        // Closed when this method returns, after the window has its own connection.
+        // Closed when this method returns, after the window has its own connection, unless the
+        // button events take it over.
         using var displayProbe = OperatingSystem.IsLinux() ? X11DisplayProbe.Run() : null;
         if (displayProbe?.Problem is { } problem)
         {
@@ -73,7 +75,11 @@ public sealed class RaylibBackend : IPlatformBackend
         {
             Log.Info($"Text: {Path.GetFileName(files.Regular)}{(files.Bold is null ? "" : $" and {Path.GetFileName(files.Bold)}")}");
         }
-        var backend = new RaylibBackend(new RaylibRenderer(fonts), new RaylibAudioDevice(options.Sound));
+        // The checked connection is already open: reading the button events on it spares a second one.
+        var backend = new RaylibBackend(
+            new RaylibRenderer(fonts),
+            new RaylibAudioDevice(options.Sound),
+            new RaylibInput(X11ButtonEvents.TryOpen(displayProbe?.TakeConnection() ?? 0)));
         backend.UpdatePixelScale();
         return backend;
     }

@@ -16,8 +16,14 @@ internal sealed class RaylibInput : IDisposable
 {
     private readonly TouchTracker _touches = new();
     private readonly List<(int Id, Vector2 Position)> _points = [];
-    private readonly X11ButtonEvents? _systemButtons = X11ButtonEvents.TryOpen();
+    private readonly X11ButtonEvents? _systemButtons;
     private readonly QuickClickRecovery _quickClicks = new();
+
+    /// <param name="systemButtons">The system's button events, or null where they cannot be read.</param>
+    public RaylibInput(X11ButtonEvents? systemButtons)
+    {
+        _systemButtons = systemButtons;
+    }
 
     public void Poll(InputFrame frame, float screenHeight)
     {

@@ -6,8 +6,8 @@ namespace Tarnek.Engine.Backends.Raylib;
 /// The X server's raw events of the primary pointer button, read on a connection of our own, so
 /// that clicks raylib misses can be found (<see cref="QuickClickRecovery"/>). Raw events come from
 /// the pointer devices themselves and may be read by any number of clients, unlike a window's
-/// button events, which the window's own connection holds. Only on Linux under X11 (or XWayland);
-/// <see cref="TryOpen"/> gives null elsewhere.
+/// button events, which the window's own connection holds. Only on Linux under X11 (or XWayland),
+/// on the connection the display check opened (<see cref="X11DisplayProbe"/>).
 /// </summary>
 internal sealed unsafe partial class X11ButtonEvents : IDisposable
 {
@@ -36,20 +36,19 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
         _event = Marshal.AllocHGlobal(EventSize);
     }
 
-    /// <summary>A reader of the display's raw button events, or null without X11 and its input extension 2.1.</summary>
-    public static X11ButtonEvents? TryOpen()
+    /// <summary>
+    /// A reader of the display's raw button events on <paramref name="display"/>, an open
+    /// connection of its own that it then owns (and closes at once when it cannot be used); null
+    /// without a connection or without the input extension 2.1.
+    /// </summary>
+    public static X11ButtonEvents? TryOpen(nint display)
     {
-        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("DISPLAY") is null)
+        if (display == 0)
         {
             return null;
         }
         try
         {
-            var display = XOpenDisplay(0);
-            if (display == 0)
-            {
-                return null;
-            }
             int major = 2, minor = 1;
             if (XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) == 0
                 || XIQueryVersion(display, ref major, ref minor) != 0
@@ -68,6 +67,8 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
+            // Without the input extension's library the connection is of no use.
+            XCloseDisplay(display);
             return null;
         }
     }
@@ -115,9 +116,6 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
         public int MaskLength;
         public byte* Mask;
     }
-
-    [LibraryImport(X11)]
-    private static partial nint XOpenDisplay(nint name);
 
     [LibraryImport(X11)]
     private static partial int XCloseDisplay(nint display);

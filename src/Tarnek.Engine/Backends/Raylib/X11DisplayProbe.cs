@@ -8,9 +8,10 @@ namespace Tarnek.Engine.Backends.Raylib;
 /// game wants an exception it can answer (for example by running headless).
 /// </summary>
 /// <remarks>
-/// The checked connection stays open until the probe is disposed, which the caller does once
-/// the window has its own: an X server with no other client (a virtual display) resets itself
-/// when its last client leaves, and the window's connection would wait for that reset.
+/// The checked connection stays open until it is taken (<see cref="TakeConnection"/>) or the
+/// probe is disposed, which the caller does once the window has its own: an X server with no
+/// other client (a virtual display) resets itself when its last client leaves, and the window's
+/// connection would wait for that reset.
 /// </remarks>
 internal sealed unsafe class X11DisplayProbe : IDisposable
 {
@@ -62,7 +63,15 @@ internal sealed unsafe class X11DisplayProbe : IDisposable
         return new X11DisplayProbe(null, connection, close);
     }
 
-    /// <summary>Closes the checked connection.</summary>
+    /// <summary>Hands the checked connection over to the caller, who closes it; zero when there is none.</summary>
+    public nint TakeConnection()
+    {
+        var connection = _connection;
+        _connection = 0;
+        return connection;
+    }
+
+    /// <summary>Closes the checked connection unless it was taken.</summary>
     public void Dispose()
     {
         if (_connection != 0)
