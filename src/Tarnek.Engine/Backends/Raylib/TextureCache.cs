@@ -56,30 +56,29 @@ internal sealed class TextureCache : IDisposable
     /// </summary>
     private static unsafe Texture2D? UploadPng(string file, int width, int height)
     {
-        var bytes = ReadFile(file, out var length);
-        if (bytes == null)
+        var mapped = MappedFile.Open(file);
+        if (mapped == null)
         {
             return null;
         }
         Image image;
         try
         {
-            if (StoredChain(new ReadOnlySpan<byte>(bytes, length), width, height) is { } stored)
+            if (StoredChain(mapped.Bytes, width, height) is { } stored)
             {
-                NativeMemory.Free(bytes);
-                bytes = null;
+                mapped.Dispose();
                 return UploadChain(stored);
             }
             fixed (byte* fileType = ".png\0"u8)
             {
-                image = Rl.LoadImageFromMemory((sbyte*)fileType, bytes, length);
+                image = Rl.LoadImageFromMemory((sbyte*)fileType, mapped.Start, mapped.Length);
             }
         }
         finally
         {
             // The file is let go before the pixels grow into their mipmaps, so a full-screen
             // felt never has its file, its pixels and its chain in memory at once.
-            NativeMemory.Free(bytes);
+            mapped.Dispose();
         }
         if (image.Data == null)
         {
@@ -157,42 +156,6 @@ internal sealed class TextureCache : IDisposable
         var level0 = all[..(chain.Width * chain.Height * 4)];
         Premultiplied.CopyFromStraightRgba(level0, level0);
         MipChain.FillSmallerLevels(all, chain.Width, chain.Height);
-    }
-
-    /// <summary>The whole file in memory outside the managed heap, or no bytes when it cannot be read.</summary>
-    private static unsafe byte* ReadFile(string file, out int length)
-    {
-        length = 0;
-        byte* bytes = null;
-        try
-        {
-            using var handle = File.OpenHandle(file);
-            var size = RandomAccess.GetLength(handle);
-            if (size is <= 0 or > int.MaxValue)
-            {
-                return null;
-            }
-            bytes = (byte*)NativeMemory.Alloc((nuint)size);
-            var span = new Span<byte>(bytes, (int)size);
-            var read = 0;
-            while (read < span.Length)
-            {
-                var got = RandomAccess.Read(handle, span[read..], read);
-                if (got == 0)
-                {
-                    NativeMemory.Free(bytes);
-                    return null;
-                }
-                read += got;
-            }
-            length = (int)size;
-            return bytes;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            NativeMemory.Free(bytes);
-            return null;
-        }
     }
 
     /// <summary>
