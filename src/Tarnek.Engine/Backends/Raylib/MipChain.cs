@@ -46,7 +46,16 @@ internal static class MipChain
             var size = width * height * 4;
             var smallerWidth = Math.Max(1, width / 2);
             var smallerHeight = Math.Max(1, height / 2);
-            Halve(chain.Slice(offset, size), width, height, chain.Slice(offset + size, smallerWidth * smallerHeight * 4));
+            var source = chain.Slice(offset, size);
+            var destination = chain.Slice(offset + size, smallerWidth * smallerHeight * 4);
+            if (width * height >= RowBands.MinimumPixels)
+            {
+                HalveInBands(source, width, height, destination);
+            }
+            else
+            {
+                Halve(source, width, height, destination);
+            }
             offset += size;
             width = smallerWidth;
             height = smallerHeight;
@@ -54,15 +63,34 @@ internal static class MipChain
     }
 
     /// <summary>One step down: each pixel averages a 2x2 block (a 2x1 or 1x2 one where a side is one pixel).</summary>
+    public static void Halve(ReadOnlySpan<byte> source, int width, int height, Span<byte> destination) =>
+        HalveRows(source, width, height, destination, 0, Math.Max(1, height / 2));
+
+    /// <summary><see cref="Halve"/> in bands of the smaller picture's rows, one per core.</summary>
+    private static unsafe void HalveInBands(ReadOnlySpan<byte> source, int width, int height, Span<byte> destination)
+    {
+        fixed (byte* sourceStart = source)
+        fixed (byte* destinationStart = destination)
+        {
+            // Pinned for the whole call, so each band can see the pictures through their addresses.
+            var from = (nint)sourceStart;
+            var to = (nint)destinationStart;
+            var sourceLength = source.Length;
+            var destinationLength = destination.Length;
+            RowBands.Run(Math.Max(1, height / 2), (first, end) => HalveRows(
+                new ReadOnlySpan<byte>((byte*)from, sourceLength), width, height, new Span<byte>((byte*)to, destinationLength), first, end));
+        }
+    }
+
+    /// <summary>The rows from <paramref name="firstRow"/> up to <paramref name="endRow"/> of the smaller picture.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Halve(ReadOnlySpan<byte> source, int width, int height, Span<byte> destination)
+    private static void HalveRows(ReadOnlySpan<byte> source, int width, int height, Span<byte> destination, int firstRow, int endRow)
     {
         var smallerWidth = Math.Max(1, width / 2);
-        var smallerHeight = Math.Max(1, height / 2);
         var stride = width * 4;
         var right = width > 1 ? 4 : 0;
         var below = height > 1 ? stride : 0;
-        for (var y = 0; y < smallerHeight; y++)
+        for (var y = firstRow; y < endRow; y++)
         {
             var row = y * 2 * stride;
             var target = y * smallerWidth * 4;

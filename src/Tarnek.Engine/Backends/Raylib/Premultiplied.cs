@@ -40,6 +40,27 @@ internal static class Premultiplied
         }
     }
 
+    /// <summary>Multiplies each colour of straight RGBA pixels by its alpha where they lie; a large picture in bands on several cores.</summary>
+    public static unsafe void InPlace(Span<byte> rgba)
+    {
+        var pixels = rgba.Length / 4;
+        if (pixels < RowBands.MinimumPixels)
+        {
+            CopyFromStraightRgba(rgba, rgba);
+            return;
+        }
+        fixed (byte* start = rgba)
+        {
+            // Pinned for the whole call, so each band can see the pixels through their address.
+            var address = (nint)start;
+            RowBands.Run(pixels, (first, end) =>
+            {
+                var band = new Span<byte>((byte*)address + (first * 4L), (end - first) * 4);
+                CopyFromStraightRgba(band, band);
+            });
+        }
+    }
+
     /// <summary>
     /// Gray-and-alpha pixel pairs of white glyphs premultiplied in place: the gray becomes the
     /// coverage, whatever the rasteriser left in it.

@@ -154,7 +154,7 @@ internal sealed class TextureCache : IDisposable
     {
         var all = new Span<byte>(chain.Data, checked((int)MipChain.Bytes(chain.Width, chain.Height)));
         var level0 = all[..(chain.Width * chain.Height * 4)];
-        Premultiplied.CopyFromStraightRgba(level0, level0);
+        Premultiplied.InPlace(level0);
         MipChain.FillSmallerLevels(all, chain.Width, chain.Height);
     }
 

@@ -45,4 +45,26 @@ public sealed class MipChainTests
 
         Assert.Equal([128, 101, 115], new[] { chain[16], chain[20], chain[24] });
     }
+
+    [Fact]
+    public void A_picture_large_enough_to_be_halved_in_bands_gives_the_same_chain_as_one_halved_whole()
+    {
+        // Odd sides, so bands meet at uneven rows and the last column and row are left out.
+        const int width = 1283;
+        const int height = 819;
+        var chain = new byte[MipChain.Bytes(width, height)];
+        new Random(3).NextBytes(chain.AsSpan(0, width * height * 4));
+        var expected = (byte[])chain.Clone();
+        var offset = 0;
+        for (int w = width, h = height; w > 1 || h > 1; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        {
+            var size = w * h * 4;
+            MipChain.Halve(expected.AsSpan(offset, size), w, h, expected.AsSpan(offset + size));
+            offset += size;
+        }
+
+        MipChain.FillSmallerLevels(chain, width, height);
+
+        Assert.Equal(expected, chain);
+    }
 }

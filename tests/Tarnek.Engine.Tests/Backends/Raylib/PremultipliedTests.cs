@@ -13,6 +13,20 @@ public sealed class PremultipliedTests
         Assert.Equal(new byte[] { 255, 128, 0, 255, 128, 100, 50, 128, 0, 0, 0, 0 }, pixels);
     }
 
+    [Theory]
+    [InlineData(7, 5)]
+    [InlineData(1283, 819)]
+    public void Pixels_premultiplied_in_place_match_a_copy_whether_the_picture_is_small_or_split_into_bands(int width, int height)
+    {
+        var pixels = new byte[width * height * 4];
+        new Random(9).NextBytes(pixels);
+        var expected = Premultiplied.FromStraightRgba(pixels);
+
+        Premultiplied.InPlace(pixels);
+
+        Assert.Equal(expected, pixels);
+    }
+
     [Fact]
     public void Tints_are_premultiplied_and_clamped()
     {
