@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tarnek.Engine.Rendering;
 using Rl = Raylib_cs.Raylib;
@@ -164,28 +163,18 @@ internal sealed class TextureCache : IDisposable
     /// </summary>
     private static unsafe Texture2D Upload(int width, int height, SpanAction fillFirstLevel)
     {
-        var bytes = MipChain.Bytes(width, height);
-        var chain = (byte*)NativeMemory.Alloc((nuint)bytes);
-        Texture2D gpu;
+        var chain = Chain(width, height);
         try
         {
-            fillFirstLevel(new Span<byte>(chain, width * height * 4));
-            MipChain.FillSmallerLevels(new Span<byte>(chain, checked((int)bytes)), width, height);
-            var image = new Image
-            {
-                Data = chain,
-                Width = width,
-                Height = height,
-                Mipmaps = MipChain.Levels(width, height),
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            gpu = Rl.LoadTextureFromImage(image);
+            fillFirstLevel(new Span<byte>(chain.Data, width * height * 4));
+            MipChain.FillSmallerLevels(new Span<byte>(chain.Data, checked((int)MipChain.Bytes(width, height))), width, height);
         }
-        finally
+        catch
         {
-            NativeMemory.Free(chain);
+            Rl.UnloadImage(chain);
+            throw;
         }
-        return Finish(gpu);
+        return UploadChain(chain);
     }
 
     private static Texture2D Finish(Texture2D gpu)
