@@ -4,182 +4,220 @@ using Tarnek.Server.Game;
 namespace Tarnek.Server.Storage;
 
 /// <summary>
-/// The lobby without a lock of its own: a join is one statement on the player's own lobby row, and a game is formed
-/// by one statement that claims four waiting rows. Rows another process is claiming at that moment are skipped, so
-/// processes form games side by side instead of taking turns.
+/// The lobby without a lock of its own. The joins that arrive at one moment share one transaction: it releases the
+/// rows whose game ended, refreshes every joining row, and forms every four that waits, with one commit for all of
+/// them. A crowd then costs the database a few statements per batch, not a few per player, and few transactions
+/// meet on the lobby's hot pages at once. Rows another process is claiming are skipped, so processes form games
+/// side by side instead of taking turns.
 /// </summary>
 public sealed partial class PostgresGameStore
 {
-    // A pass that found fewer than four free rows while four or more waited met another pass and looks again, a few
-    // times at most: a pass holds its rows for one statement only. A crowd's every join forms at most this many games.
+    // A second batch gathers while one runs; more would only meet on the same rows.
+    private const int MaxJoinBatchesAtOnce = 2;
+
+    private const int MaxGamesFormedAtOnce = 64;
+
+    // A pass that left one to three rows while more waited, locked by another process's pass, may have split a four
+    // with that pass; it looks again once that pass has committed, a few times at most.
     private const int MaxFormingPasses = 4;
+
+    private const int MaxDeadlockRetries = 3;
+
+    private const string DeadlockDetected = "40P01";
 
     private const long ExpiredSweepIntervalMs = 10_000;
 
     private long _lastExpiredSweepMs;
 
+    private static readonly string OpenGameOfJoiner = OpenGameOfPlayer.Replace("@player", "joiner.player_id", StringComparison.Ordinal);
+
+    /// <summary>A claimed row (game_id set) whose game ended waits again from now, unless its player sits in another game.</summary>
+    private static readonly string ReleaseEndedClaims =
+        "UPDATE lobby SET game_id = (" + OpenGameOfJoiner + "), joined_ms = @now, last_poll_ms = @now " +
+        "FROM games, (SELECT unnest(@players) AS player_id) AS joiner " +
+        "WHERE lobby.player_id = joiner.player_id AND games.id = lobby.game_id AND games.end_state IS NOT NULL";
+
     /// <summary>
-    /// A claimed row (game_id set) keeps the game its player was seated in; the row is waiting again only once that
-    /// game has ended. A new row starts claimed by the game the player sits in, if any, so a player seated in a game
-    /// never waits in the lobby, whichever process it joins through. A claimed row is only read: its poll time
-    /// counts for nothing, and a write would wait for its commit to reach the disk.
+    /// A claimed row keeps the game its player was seated in, and is only read: its poll time counts for nothing.
+    /// A new row starts claimed by the game the player sits in, if any, so a player seated in a game never waits in
+    /// the lobby, whichever process it joins through. Rows are written in player order, so two batches holding the
+    /// same players lock them in the same order.
     /// </summary>
-    private const string RefreshOwnRow =
-        "WITH claimed AS (SELECT game_id FROM lobby WHERE player_id = @player AND game_id IS NOT NULL), " +
+    private static readonly string RefreshRows =
+        "WITH joiner AS (SELECT unnest(@players) AS player_id), " +
+        "claimed AS (SELECT lobby.player_id, lobby.game_id FROM lobby JOIN joiner USING (player_id) WHERE lobby.game_id IS NOT NULL), " +
         "refreshed AS (" +
         "INSERT INTO lobby AS l (player_id, joined_ms, last_poll_ms, game_id) " +
-        "SELECT @player, @now, @now, (" + OpenGameOfPlayer + ") WHERE NOT EXISTS (SELECT 1 FROM claimed) " +
+        "SELECT joiner.player_id, @now, @now, (" + OpenGameOfJoiner + ") FROM joiner " +
+        "WHERE NOT EXISTS (SELECT 1 FROM claimed WHERE claimed.player_id = joiner.player_id) ORDER BY joiner.player_id " +
         "ON CONFLICT (player_id) DO UPDATE SET last_poll_ms = excluded.last_poll_ms, " +
         "joined_ms = CASE WHEN l.game_id IS NULL AND l.last_poll_ms < @cutoff THEN excluded.joined_ms ELSE l.joined_ms END " +
-        "RETURNING l.game_id) " +
-        "SELECT own.game_id, (SELECT g.end_state IS NOT NULL FROM games g WHERE g.id = own.game_id) " +
-        "FROM (SELECT game_id FROM refreshed UNION ALL SELECT game_id FROM claimed) AS own";
+        "RETURNING l.player_id, l.game_id) " +
+        "SELECT player_id, game_id FROM refreshed WHERE game_id IS NOT NULL UNION ALL SELECT player_id, game_id FROM claimed";
 
-    /// <summary>The claimed game ended: the player waits again from now, unless it already sits in another game.</summary>
-    private const string ReleaseEndedClaim =
-        "UPDATE lobby SET game_id = (" + OpenGameOfPlayer + "), joined_ms = @now, last_poll_ms = @now " +
-        "WHERE player_id = @player AND game_id = @game RETURNING game_id";
-
-    // Locking a row writes to it, and a statement that writes waits for its commit to reach the disk; so no row is
-    // locked unless four wait, and most joins, which find fewer, only read.
-    private const string FormGame = """
+    // Locking a row writes to it, so no row is locked unless four wait. The players are seated four by four in the
+    // order they joined.
+    private const string FormGames = """
         WITH waiting AS (
-            SELECT COUNT(*) AS count FROM (SELECT 1 FROM lobby WHERE game_id IS NULL AND last_poll_ms >= @cutoff LIMIT 8) AS up_to_eight),
+            SELECT COUNT(*) AS count FROM (SELECT 1 FROM lobby WHERE game_id IS NULL AND last_poll_ms >= @cutoff LIMIT @most + 4) AS counted),
         picked AS (
             SELECT player_id, joined_ms FROM lobby
             WHERE game_id IS NULL AND last_poll_ms >= @cutoff AND (SELECT count FROM waiting) >= 4
-            ORDER BY joined_ms, player_id LIMIT 4 FOR UPDATE SKIP LOCKED),
+            ORDER BY joined_ms, player_id LIMIT @most FOR UPDATE SKIP LOCKED),
+        placed AS (
+            SELECT player_id, row_number() OVER (ORDER BY joined_ms, player_id) - 1 AS place FROM picked),
         four AS (
-            SELECT array_agg(player_id ORDER BY joined_ms, player_id) AS ids FROM picked HAVING COUNT(*) = 4),
+            SELECT place / 4 AS number, array_agg(player_id ORDER BY place) AS ids FROM placed GROUP BY place / 4 HAVING COUNT(*) = 4),
         game AS (
             INSERT INTO games (player1, player2, player3, player4, created_ms, last_host_ms, state_number, card_to_play, board,
                 player_lead_board, turn, scores, players_hands, event_text, log_text)
             SELECT ids[1], ids[2], ids[3], ids[4], @now, @now, @number, @card, @board, @lead, @turn, @scores, @hands, @event, @log
-            FROM four
+            FROM four ORDER BY number
             RETURNING id, player1, player2, player3, player4),
         claimed AS (
-            UPDATE lobby SET game_id = game.id FROM game, four
-            WHERE lobby.player_id = ANY(four.ids)
+            UPDATE lobby SET game_id = game.id FROM game
+            WHERE lobby.player_id IN (game.player1, game.player2, game.player3, game.player4)
             RETURNING lobby.player_id)
-        SELECT game.id, game.player1, game.player2, game.player3, game.player4, waiting.count
-        FROM waiting LEFT JOIN game ON TRUE
+        SELECT counts.waiting, counts.picked, game.id, game.player1, game.player2, game.player3, game.player4
+        FROM (SELECT (SELECT count FROM waiting) AS waiting, (SELECT COUNT(*) FROM picked) AS picked) AS counts
+        LEFT JOIN game ON TRUE
         """;
 
     public override async Task<int?> JoinLobbyAsync(int playerId, long nowMs, long expiredBeforeMs, CancellationToken cancellationToken)
     {
-        await SweepExpiredAsync(nowMs, expiredBeforeMs, cancellationToken);
-        if (await RefreshOwnRowAsync(playerId, nowMs, expiredBeforeMs, cancellationToken) is { } seated)
-        {
-            return seated;
-        }
-        return await FormGamesAsync(playerId, nowMs, expiredBeforeMs, cancellationToken);
+        cancellationToken.ThrowIfCancellationRequested();
+        // Not abandoned on cancellation: once gathered, the join may already be part of a commit.
+        return await _joins.RunAsync(new LobbyJoin(playerId, nowMs, expiredBeforeMs));
     }
 
-    /// <summary>The open game the player's row is claimed by; null when the player waits.</summary>
-    private async Task<int?> RefreshOwnRowAsync(int playerId, long nowMs, long expiredBeforeMs, CancellationToken cancellationToken)
+    /// <summary>The game each join's player is seated in; none for a player that waits.</summary>
+    private async Task<IReadOnlyDictionary<LobbyJoin, int?>> JoinBatchAsync(IReadOnlyCollection<LobbyJoin> joins)
     {
-        while (true)
-        {
-            int? claimed;
-            bool ended;
-            await using (var refresh = _dataSource.CreateCommand(RefreshOwnRow))
-            {
-                refresh.Parameters.AddWithValue("player", playerId);
-                refresh.Parameters.AddWithValue("now", nowMs);
-                refresh.Parameters.AddWithValue("cutoff", expiredBeforeMs);
-                await using var reader = await refresh.ExecuteReaderAsync(cancellationToken);
-                await reader.ReadAsync(cancellationToken);
-                claimed = reader.IsDBNull(0) ? null : reader.GetInt32(0);
-                // A game this statement cannot see yet was formed after it began, so it has not ended.
-                ended = !reader.IsDBNull(1) && reader.GetBoolean(1);
-            }
-            if (claimed is not { } gameId)
-            {
-                return null;
-            }
-            if (!ended)
-            {
-                return gameId;
-            }
-            await using var release = _dataSource.CreateCommand(ReleaseEndedClaim);
-            release.Parameters.AddWithValue("player", playerId);
-            release.Parameters.AddWithValue("now", nowMs);
-            release.Parameters.AddWithValue("game", gameId);
-            var after = await release.ExecuteScalarAsync(cancellationToken);
-            if (after is int other)
-            {
-                return other;
-            }
-            if (after is DBNull)
-            {
-                return null;
-            }
-            // No row released: another join of this player or a forming pass changed the row first; look again.
-        }
+        var nowMs = joins.Max(join => join.NowMs);
+        var expiredBeforeMs = joins.Max(join => join.ExpiredBeforeMs);
+        var players = joins.Select(join => join.PlayerId).Distinct().Order().ToArray();
+        await SweepExpiredAsync(nowMs, expiredBeforeMs);
+        var seats = await SeatAsync(players, nowMs, expiredBeforeMs);
+        return joins.ToDictionary(join => join, join => seats.TryGetValue(join.PlayerId, out var game) ? game : (int?)null);
     }
 
-    /// <summary>
-    /// Forms games from the longest-waiting players until fewer than four wait. Returns the game the player was
-    /// seated in by these passes, if any; players seated by another pass find their game on their next join.
-    /// </summary>
-    private async Task<int?> FormGamesAsync(int playerId, long nowMs, long expiredBeforeMs, CancellationToken cancellationToken)
+    private async Task<Dictionary<int, int>> SeatAsync(int[] players, long nowMs, long expiredBeforeMs)
     {
-        int? seatedIn = null;
-        for (var pass = 0; pass < MaxFormingPasses; pass++)
+        for (var attempt = 1; ; attempt++)
         {
-            var (gameId, players, waiting) = await FormOneGameAsync(nowMs, expiredBeforeMs, cancellationToken);
-            if (gameId is { } formed)
+            try
             {
-                if (players.Contains(playerId))
-                {
-                    seatedIn = formed;
-                }
-                if (waiting < 8)
-                {
-                    break;
-                }
-                continue;
+                return await SeatOnceAsync(players, nowMs, expiredBeforeMs);
             }
-            if (waiting < 4)
+            catch (PostgresException ex) when (ex.SqlState == DeadlockDetected && attempt < MaxDeadlockRetries)
             {
-                break;
+                // The batch was rolled back whole, so it runs again as if it had not run.
             }
-            // Four or more wait but another pass holds some of them. That pass forms their game, unless two passes
-            // each took a part of the same four; both then look again at once, and one of them forms it.
         }
-        return seatedIn;
     }
 
-    private async Task<(int? GameId, int[] Players, long Waiting)> FormOneGameAsync(long nowMs, long expiredBeforeMs, CancellationToken cancellationToken)
+    private async Task<Dictionary<int, int>> SeatOnceAsync(int[] players, long nowMs, long expiredBeforeMs)
+    {
+        var seats = new Dictionary<int, int>();
+        var fresh = GameRecord.Fresh([0, 0, 0, 0], nowMs);
+        FormingPass pass;
+        await using (var connection = await _dataSource.OpenConnectionAsync())
+        await using (var batch = new NpgsqlBatch(connection))
+        {
+            // One round trip and one commit: a batch without a transaction of its own runs as one.
+            batch.BatchCommands.Add(LobbyCommand(ReleaseEndedClaims, players, nowMs, expiredBeforeMs));
+            batch.BatchCommands.Add(LobbyCommand(RefreshRows, players, nowMs, expiredBeforeMs));
+            batch.BatchCommands.Add(FormingCommand(fresh, nowMs, expiredBeforeMs));
+            await using var reader = await batch.ExecuteReaderAsync();
+            while (await reader.ReadAsync())
+            {
+                seats[reader.GetInt32(0)] = reader.GetInt32(1);
+            }
+            await reader.NextResultAsync();
+            pass = await ReadFormingPassAsync(reader, fresh);
+        }
+        for (var passes = 1; ; passes++)
+        {
+            foreach (var game in pass.Games)
+            {
+                HoldCommitted(game);
+                foreach (var player in game.PlayerIds)
+                {
+                    seats[player] = game.Id;
+                }
+            }
+            if (!pass.MoreMayWait || passes == MaxFormingPasses)
+            {
+                return seats;
+            }
+            pass = await FormAgainAsync(nowMs, expiredBeforeMs);
+        }
+    }
+
+    private async Task<FormingPass> FormAgainAsync(long nowMs, long expiredBeforeMs)
     {
         var fresh = GameRecord.Fresh([0, 0, 0, 0], nowMs);
-        await using var command = _dataSource.CreateCommand(FormGame);
-        command.Parameters.AddWithValue("cutoff", expiredBeforeMs);
-        command.Parameters.AddWithValue("now", nowMs);
-        command.Parameters.AddWithValue("number", fresh.Number);
-        command.Parameters.AddWithValue("card", fresh.CardToPlay);
-        command.Parameters.AddWithValue("board", fresh.Board);
-        command.Parameters.AddWithValue("lead", fresh.PlayerLeadBoard);
-        command.Parameters.AddWithValue("turn", fresh.Turn);
-        command.Parameters.AddWithValue("scores", fresh.Scores);
-        command.Parameters.AddWithValue("hands", fresh.PlayersHands);
-        command.Parameters.AddWithValue("event", fresh.Event);
-        command.Parameters.AddWithValue("log", fresh.Log);
-        await using var reader = await command.ExecuteReaderAsync(cancellationToken);
-        await reader.ReadAsync(cancellationToken);
-        var waiting = reader.GetInt64(5);
-        if (reader.IsDBNull(0))
+        await using var connection = await _dataSource.OpenConnectionAsync();
+        await using var batch = new NpgsqlBatch(connection) { BatchCommands = { FormingCommand(fresh, nowMs, expiredBeforeMs) } };
+        await using var reader = await batch.ExecuteReaderAsync();
+        return await ReadFormingPassAsync(reader, fresh);
+    }
+
+    private static NpgsqlBatchCommand LobbyCommand(string sql, int[] players, long nowMs, long expiredBeforeMs) =>
+        new(sql)
         {
-            return (null, [], waiting);
+            Parameters =
+            {
+                new NpgsqlParameter("players", players),
+                new NpgsqlParameter("now", nowMs),
+                new NpgsqlParameter("cutoff", expiredBeforeMs),
+            },
+        };
+
+    private static NpgsqlBatchCommand FormingCommand(GameRecord fresh, long nowMs, long expiredBeforeMs) =>
+        new(FormGames)
+        {
+            Parameters =
+            {
+                new NpgsqlParameter("cutoff", expiredBeforeMs),
+                new NpgsqlParameter("most", MaxGamesFormedAtOnce * 4),
+                new NpgsqlParameter("now", nowMs),
+                new NpgsqlParameter("number", fresh.Number),
+                new NpgsqlParameter("card", fresh.CardToPlay),
+                new NpgsqlParameter("board", fresh.Board),
+                new NpgsqlParameter("lead", fresh.PlayerLeadBoard),
+                new NpgsqlParameter("turn", fresh.Turn),
+                new NpgsqlParameter("scores", fresh.Scores),
+                new NpgsqlParameter("hands", fresh.PlayersHands),
+                new NpgsqlParameter("event", fresh.Event),
+                new NpgsqlParameter("log", fresh.Log),
+            },
+        };
+
+    private static async Task<FormingPass> ReadFormingPassAsync(NpgsqlDataReader reader, GameRecord fresh)
+    {
+        var games = new List<GameRecord>();
+        long waiting = 0, picked = 0;
+        while (await reader.ReadAsync())
+        {
+            waiting = reader.GetInt64(0);
+            picked = reader.GetInt64(1);
+            if (!reader.IsDBNull(2))
+            {
+                games.Add(fresh with
+                {
+                    Id = reader.GetInt32(2),
+                    PlayerIds = [reader.GetInt32(3), reader.GetInt32(4), reader.GetInt32(5), reader.GetInt32(6)],
+                });
+            }
         }
-        var gameId = reader.GetInt32(0);
-        int[] players = [reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4)];
-        HoldCommitted(fresh with { Id = gameId, PlayerIds = players });
-        return (gameId, players, waiting);
+        var full = picked == MaxGamesFormedAtOnce * 4;
+        var splitPossible = picked % 4 != 0 && waiting > picked;
+        return new FormingPass(games, MoreMayWait: full || splitPossible);
     }
 
     /// <summary>Drops the rows of players who stopped polling, at most every few seconds per process.</summary>
-    private async Task SweepExpiredAsync(long nowMs, long expiredBeforeMs, CancellationToken cancellationToken)
+    private async Task SweepExpiredAsync(long nowMs, long expiredBeforeMs)
     {
         var last = Interlocked.Read(ref _lastExpiredSweepMs);
         if (nowMs - last < ExpiredSweepIntervalMs || Interlocked.CompareExchange(ref _lastExpiredSweepMs, nowMs, last) != last)
@@ -188,6 +226,6 @@ public sealed partial class PostgresGameStore
         }
         await using var command = _dataSource.CreateCommand("DELETE FROM lobby WHERE last_poll_ms < @cutoff");
         command.Parameters.AddWithValue("cutoff", expiredBeforeMs);
-        await command.ExecuteNonQueryAsync(cancellationToken);
+        await command.ExecuteNonQueryAsync();
     }
 }

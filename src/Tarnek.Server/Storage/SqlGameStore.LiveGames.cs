@@ -13,7 +13,7 @@ public abstract partial class SqlGameStore
             // Where other processes write too, the version, read with those of every other game polled at the
             // same moment, tells whether the held copy is still the newest; only when it is not is the row read.
             var held = live.Record;
-            if (HoldsEveryWrite || await _versions.VersionAsync(gameId) == held.Version)
+            if (HoldsEveryWrite || await _versions.RunAsync(gameId) == held.Version)
             {
                 return held;
             }
@@ -23,8 +23,8 @@ public abstract partial class SqlGameStore
         return read is null ? null : _live.Offer(read).Record;
     }
 
-    /// <summary>The versions of the games, in one statement; only stores shared by several processes need it.</summary>
-    protected virtual Task<IReadOnlyDictionary<int, long>> ReadVersionsAsync(IReadOnlyCollection<int> gameIds) =>
+    /// <summary>The versions of the games, in one statement (none for a game that does not exist); only stores shared by several processes need it.</summary>
+    protected virtual Task<IReadOnlyDictionary<int, long?>> ReadVersionsAsync(IReadOnlyCollection<int> gameIds) =>
         throw new NotSupportedException("This store holds every write and never reads versions");
 
     public async Task TouchHostAsync(int gameId, long nowMs, CancellationToken cancellationToken)

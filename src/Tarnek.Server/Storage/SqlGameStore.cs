@@ -13,11 +13,14 @@ public abstract partial class SqlGameStore : IGameStore
 
     private readonly LiveGames _live = new();
 
-    private readonly VersionReads _versions;
+    // Several reads at once, so the round trip to the database does not cap the rate of polls.
+    private const int MaxVersionReadsAtOnce = 8;
+
+    private readonly SharedBatches<int, long?> _versions;
 
     protected SqlGameStore()
     {
-        _versions = new(ReadVersionsAsync);
+        _versions = new(ReadVersionsAsync, MaxVersionReadsAtOnce);
     }
 
     /// <summary>
