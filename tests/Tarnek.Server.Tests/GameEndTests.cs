@@ -93,6 +93,26 @@ public sealed class GameEndTests
 
     [SkippableTheory]
     [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
+    public async Task A_host_heard_only_through_its_upload_is_not_silent_before_the_limit_even_after_a_restart(string backend)
+    {
+        await using var server = await RunningServer.StartAsync(backend);
+        var table = await Table.DealtAsync(server);
+        var reporter = table.Seats[2];
+
+        // An upload soon after the last stored host time: the database need not take the newer time at once.
+        server.Time.Advance(TimeSpan.FromSeconds(3));
+        (await table.Host.UploadAsync(table.GameId, TableState.FreshDeal)).ShouldBe(HttpStatusCode.OK);
+        server.Time.Advance(TimeSpan.FromSeconds(119));
+        Assert.Equal("Game In Progress", (await reporter.ReportSilentHostAsync(table.GameId)).ShouldBe(HttpStatusCode.OK).Body);
+
+        await server.RestartAsync();
+        Assert.Equal("Game In Progress", (await reporter.ReportSilentHostAsync(table.GameId)).ShouldBe(HttpStatusCode.OK).Body);
+        server.Time.Advance(TimeSpan.FromSeconds(2));
+        Assert.Equal("Game Ended", (await reporter.ReportSilentHostAsync(table.GameId)).ShouldBe(HttpStatusCode.OK).Body);
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
     public async Task A_disruption_report_is_recorded(string backend)
     {
         await using var server = await RunningServer.StartAsync(backend);

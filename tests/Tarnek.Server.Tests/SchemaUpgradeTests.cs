@@ -36,7 +36,7 @@ public sealed class SchemaUpgradeTests
     {
         using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
         connection.Open();
-        var statements = Schema.Steps("INTEGER PRIMARY KEY AUTOINCREMENT", [])[0].Concat(
+        var statements = Schema.Steps("INTEGER PRIMARY KEY AUTOINCREMENT", [], [])[0].Concat(
         [
             "CREATE TABLE schema_version (version INTEGER NOT NULL)",
             "INSERT INTO schema_version (version) VALUES (1)",

@@ -8,9 +8,10 @@ public static class Schema
 
     /// <summary>
     /// The steps, each a list of statements; <paramref name="identity"/> is the dialect's auto-numbered key column and
-    /// <paramref name="lobbyStorage"/> the dialect's statements that tune how the lobby table is stored, if any.
+    /// <paramref name="lobbyStorage"/> and <paramref name="gamesStorage"/> the dialect's statements that tune how the lobby
+    /// and games tables are stored, if any.
     /// </summary>
-    public static IReadOnlyList<IReadOnlyList<string>> Steps(string identity, IReadOnlyList<string> lobbyStorage) =>
+    public static IReadOnlyList<IReadOnlyList<string>> Steps(string identity, IReadOnlyList<string> lobbyStorage, IReadOnlyList<string> gamesStorage) =>
     [
         [
             $"""
@@ -90,5 +91,6 @@ public static class Schema
         ],
         ["ALTER TABLE games ADD COLUMN version BIGINT NOT NULL DEFAULT 0"],
         lobbyStorage,
+        gamesStorage,
     ];
 }

@@ -14,7 +14,7 @@ public abstract partial class SqlGameStore : IGameStore
     private readonly LiveGames _live = new();
 
     // Several reads at once, so the round trip to the database does not cap the rate of polls.
-    private const int MaxVersionReadsAtOnce = 8;
+    private const int MaxVersionReadsAtOnce = 2;
 
     private readonly SharedBatches<int, long?> _versions;
 
@@ -37,6 +37,9 @@ public abstract partial class SqlGameStore : IGameStore
 
     /// <summary>Statements that tune how the dialect stores the lobby table, run once as a schema step.</summary>
     protected virtual IReadOnlyList<string> LobbyStorage => [];
+
+    /// <summary>Statements that tune how the dialect stores the games table, run once as a schema step.</summary>
+    protected virtual IReadOnlyList<string> GamesStorage => [];
 
     /// <summary>Appended to a SELECT that must lock the rows it reads until commit.</summary>
     protected abstract string ForUpdate { get; }
@@ -71,7 +74,7 @@ public abstract partial class SqlGameStore : IGameStore
             await LockAsync(scope, MigrationLock, cancellationToken);
             await ExecuteAsync(scope, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)", cancellationToken);
             var current = await ScalarAsync(scope.Connection, scope.Transaction, "SELECT COALESCE(MAX(version), 0) FROM schema_version", cancellationToken, []);
-            var steps = Schema.Steps(IdentityColumn, LobbyStorage);
+            var steps = Schema.Steps(IdentityColumn, LobbyStorage, GamesStorage);
             for (var version = (int)current + 1; version <= steps.Count; version++)
             {
                 foreach (var statement in steps[version - 1])
