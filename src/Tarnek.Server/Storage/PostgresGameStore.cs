@@ -24,7 +24,7 @@ public sealed partial class PostgresGameStore : SqlGameStore
     // (no new index entries), so the index of waiting players does not fill with dead entries during a crowd's arrival.
     protected override IReadOnlyList<string> LobbyStorage => ["ALTER TABLE lobby SET (fillfactor = 50)"];
 
-    // Every card play and upload rewrites its game's row. With room on the page the new row stays there and the five
+    // Every card play and upload rewrites its game's row. With room on the page the new row stays there and the
     // indexes of games get no new entries, so a play writes less and the version reads of polls stay short. Pages
     // written before this step keep their old fill until they are rewritten.
     protected override IReadOnlyList<string> GamesStorage => ["ALTER TABLE games SET (fillfactor = 50)"];

@@ -163,21 +163,17 @@ public abstract partial class SqlGameStore
                 return game;
             }
             var updated = change.Updated with { Version = stored.Version + 1 };
-            var heardMs = updated.LastHostMs;
             // The host's time is indexed and written at most every few seconds, as a poll of the host writes it. A
             // change that would move it less keeps the stored time, so the row is rewritten with its indexed columns
             // unchanged and its indexes get no new entries; this process keeps the newer time as heard.
-            if (heardMs > stored.LastHostMs && heardMs - stored.LastHostMs < HostHeardWriteIntervalMs)
-            {
-                updated = updated with { LastHostMs = stored.LastHostMs };
-            }
-            Func<WriteScope, Task<bool>> store = scope => StoreChangeAsync(scope, stored.Version, updated, change.Result, cancellationToken);
+            var hostMoved = updated.LastHostMs - stored.LastHostMs;
+            var toStore = hostMoved > 0 && hostMoved < HostHeardWriteIntervalMs ? updated with { LastHostMs = stored.LastHostMs } : updated;
+            Func<WriteScope, Task<bool>> store = scope => StoreChangeAsync(scope, stored.Version, toStore, change.Result, cancellationToken);
             // Without an online result the change is the game's one conditional UPDATE.
-            var written = change.Result is null ? await WriteOneStatementAsync(store, cancellationToken) : await WriteAsync(store, cancellationToken);
-            if (written)
+            if (change.Result is null ? await WriteOneStatementAsync(store, cancellationToken) : await WriteAsync(store, cancellationToken))
             {
-                _live.Find(gameId)?.Heard(heardMs);
-                return heardMs == updated.LastHostMs ? updated : updated with { LastHostMs = heardMs };
+                _live.Find(gameId)?.Heard(updated.LastHostMs);
+                return updated;
             }
         }
     }

@@ -13,7 +13,8 @@ public abstract partial class SqlGameStore : IGameStore
 
     private readonly LiveGames _live = new();
 
-    // Several reads at once, so the round trip to the database does not cap the rate of polls.
+    // A second read gathers the polls that arrive while one runs, so the round trip does not cap the rate of polls;
+    // more reads at once would only split the polls of a moment into more, smaller statements.
     private const int MaxVersionReadsAtOnce = 2;
 
     private readonly SharedBatches<int, long?> _versions;
