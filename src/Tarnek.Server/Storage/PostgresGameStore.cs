@@ -1,5 +1,6 @@
 using System.Data.Common;
 using Npgsql;
+using Tarnek.Server.Game;
 
 namespace Tarnek.Server.Storage;
 
@@ -62,18 +63,22 @@ public sealed partial class PostgresGameStore : SqlGameStore
         return result;
     }
 
-    protected override async Task<IReadOnlyDictionary<int, long?>> ReadVersionsAsync(IReadOnlyCollection<int> gameIds)
+    protected override async Task<IReadOnlyList<GameRecord>> ReadGamesNotAtVersionsAsync(int[] gameIds, long[] versions)
     {
         await using var connection = await _dataSource.OpenConnectionAsync();
-        await using var command = new NpgsqlCommand("SELECT id, version FROM games WHERE id = ANY(@ids)", connection);
-        command.Parameters.AddWithValue("ids", gameIds.ToArray());
+        await using var command = new NpgsqlCommand(
+            $"SELECT {GameColumns} FROM games JOIN unnest(@ids, @versions) AS held(game_id, held_version) " +
+            "ON games.id = held.game_id WHERE games.version <> held.held_version",
+            connection);
+        command.Parameters.AddWithValue("ids", gameIds);
+        command.Parameters.AddWithValue("versions", versions);
         await using var reader = await command.ExecuteReaderAsync();
-        var versions = new Dictionary<int, long?>(gameIds.Count);
+        var changed = new List<GameRecord>();
         while (await reader.ReadAsync())
         {
-            versions[reader.GetInt32(0)] = reader.GetInt64(1);
+            changed.Add(ReadGameRow(reader));
         }
-        return versions;
+        return changed;
     }
 
     protected override async Task LockAsync(WriteScope scope, long lockId, CancellationToken cancellationToken)

@@ -13,7 +13,7 @@ public abstract partial class SqlGameStore
     // When the single writer last swept expired lobby rows; read and set only inside its writes.
     private long? _lobbySweptMs;
 
-    private const string GameColumns =
+    protected const string GameColumns =
         "id, player1, player2, player3, player4, created_ms, last_host_ms, state_number, card_to_play, board, player_lead_board, turn, " +
         "scores, players_hands, event_text, log_text, end_state, end_duration, end_winner, end_disconnected_id, end_disconnected_name, ended_ms, version";
 
@@ -249,11 +249,12 @@ public abstract partial class SqlGameStore
     {
         await using var command = Command(connection, transaction, $"SELECT {GameColumns} FROM games WHERE {condition}", parameters);
         await using var reader = await command.ExecuteReaderAsync(cancellationToken);
-        if (!await reader.ReadAsync(cancellationToken))
-        {
-            return null;
-        }
-        return new GameRecord
+        return await reader.ReadAsync(cancellationToken) ? ReadGameRow(reader) : null;
+    }
+
+    /// <summary>The game in the reader's current row, whose columns are <see cref="GameColumns"/> in order.</summary>
+    protected static GameRecord ReadGameRow(DbDataReader reader) =>
+        new()
         {
             Id = reader.GetInt32(0),
             PlayerIds = [reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4)],
@@ -272,5 +273,4 @@ public abstract partial class SqlGameStore
                 reader.GetString(16), reader.GetString(17), reader.GetString(18), reader.GetString(19), reader.GetString(20), reader.GetInt64(21)),
             Version = reader.GetInt64(22),
         };
-    }
 }

@@ -10,22 +10,41 @@ public abstract partial class SqlGameStore
     {
         if (_live.Find(gameId) is { } live)
         {
-            // Where other processes write too, the version, read with those of every other game polled at the
-            // same moment, tells whether the held copy is still the newest; only when it is not is the row read.
-            var held = live.Record;
-            if (HoldsEveryWrite || await _versions.RunAsync(gameId) == held.Version)
+            if (HoldsEveryWrite)
             {
-                return held;
+                return live.Record;
             }
+            // Where other processes write too, one statement for every game polled at the same moment answers the
+            // rows whose version differs from the held one; the held copy is the newest when its game is not among them.
+            var changed = await _changes.RunAsync(gameId);
+            return changed is null ? live.Record : _live.Offer(changed).Record;
         }
         await using var connection = await OpenAsync(cancellationToken);
         var read = await ReadGameAsync(connection, null, "id = @id", cancellationToken, ("@id", gameId));
         return read is null ? null : _live.Offer(read).Record;
     }
 
-    /// <summary>The versions of the games, in one statement (none for a game that does not exist); only stores shared by several processes need it.</summary>
-    protected virtual Task<IReadOnlyDictionary<int, long?>> ReadVersionsAsync(IReadOnlyCollection<int> gameIds) =>
-        throw new NotSupportedException("This store holds every write and never reads versions");
+    /// <summary>
+    /// The games whose stored version differs from the one held here (or that are no longer held), read at a moment
+    /// after every caller of the run asked; a held game absent from the answer is unchanged.
+    /// </summary>
+    private async Task<IReadOnlyDictionary<int, GameRecord?>> ReadChangedGamesAsync(IReadOnlyCollection<int> gameIds)
+    {
+        var ids = gameIds.ToArray();
+        var heldVersions = ids.Select(id => _live.Find(id)?.Record.Version ?? NotHeld).ToArray();
+        var changed = await ReadGamesNotAtVersionsAsync(ids, heldVersions);
+        return changed.ToDictionary(game => game.Id, game => (GameRecord?)game);
+    }
+
+    // Below every stored version, so a game dropped from memory since its poll is read in full.
+    private const long NotHeld = -1;
+
+    /// <summary>
+    /// In one statement, the full rows of the games whose stored version is not the one given beside it; only stores
+    /// shared by several processes need it.
+    /// </summary>
+    protected virtual Task<IReadOnlyList<GameRecord>> ReadGamesNotAtVersionsAsync(int[] gameIds, long[] versions) =>
+        throw new NotSupportedException("This store holds every write and never compares versions");
 
     public async Task TouchHostAsync(int gameId, long nowMs, CancellationToken cancellationToken)
     {

@@ -15,18 +15,18 @@ public abstract partial class SqlGameStore : IGameStore
 
     // A second read gathers the polls that arrive while one runs, so the round trip does not cap the rate of polls;
     // more reads at once would only split the polls of a moment into more, smaller statements.
-    private const int MaxVersionReadsAtOnce = 2;
+    private const int MaxChangeReadsAtOnce = 2;
 
-    private readonly SharedBatches<int, long?> _versions;
+    private readonly SharedBatches<int, GameRecord?> _changes;
 
     protected SqlGameStore()
     {
-        _versions = new(ReadVersionsAsync, MaxVersionReadsAtOnce);
+        _changes = new(ReadChangedGamesAsync, MaxChangeReadsAtOnce);
     }
 
     /// <summary>
     /// True when this process makes every write to the database, so the games it holds are the newest without asking
-    /// the database; false when other processes may write, so each held game is checked with a narrow read.
+    /// the database; false when other processes may write, so each poll compares the held version with the stored one.
     /// </summary>
     protected abstract bool HoldsEveryWrite { get; }
 
