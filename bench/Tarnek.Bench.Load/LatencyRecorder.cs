@@ -8,6 +8,7 @@ public sealed class LatencyRecorder
     private readonly Lock _gate = new();
     private readonly Dictionary<string, List<double>> _latencies = [];
     private readonly Dictionary<string, int> _errors = [];
+    private readonly List<List<double>> _bySecond = [];
     private long _startedTimestamp;
     private long _stoppedTimestamp;
 
@@ -40,6 +41,12 @@ public sealed class LatencyRecorder
                 _latencies[endpoint] = list = [];
             }
             list.Add(milliseconds);
+            var second = (int)Stopwatch.GetElapsedTime(_startedTimestamp).TotalSeconds;
+            while (_bySecond.Count <= second)
+            {
+                _bySecond.Add([]);
+            }
+            _bySecond[second].Add(milliseconds);
             if (failed)
             {
                 _errors[endpoint] = _errors.GetValueOrDefault(endpoint) + 1;
@@ -56,6 +63,15 @@ public sealed class LatencyRecorder
                 var sorted = pair.Value.Order().ToArray();
                 return new EndpointFigures(pair.Key, sorted.Length, sorted.Length / Seconds, Percentile(sorted, 0.50), Percentile(sorted, 0.99), _errors.GetValueOrDefault(pair.Key));
             }).ToList();
+        }
+    }
+
+    /// <summary>Requests of every endpoint answered in each second of the measured time, with their p99.</summary>
+    public IReadOnlyList<(int Count, double P99Ms)> Timeline()
+    {
+        lock (_gate)
+        {
+            return _bySecond.Select(second => (second.Count, Percentile(second.Order().ToArray(), 0.99))).ToList();
         }
     }
 

@@ -29,6 +29,9 @@ public sealed class LoadOptions
     /// <summary>Requests kept in flight during the closed-loop phases.</summary>
     public int RatioClients { get; private set; } = 128;
 
+    /// <summary>Whether each load also prints its game requests and their p99 second by second.</summary>
+    public bool Timeline { get; private set; }
+
     public TimeSpan PollInterval => TimeSpan.FromSeconds(7 / Compression);
 
     public const string Usage = """
@@ -42,6 +45,7 @@ public sealed class LoadOptions
           --ratio SECONDS       first compare mp/getstate with status at full speed, each for SECONDS (default 0: skip);
                                 the server needs a per-player rate limit above the load (--Limits:RequestsPerSecond)
           --ratio-clients N     requests in flight during that comparison (default 128)
+          --timeline            also print each load's game requests and their p99 second by second
         """;
 
     public static LoadOptions? Parse(string[] args)
@@ -62,6 +66,7 @@ public sealed class LoadOptions
                 case "--p99": options.P99LimitMs = double.Parse(value, CultureInfo.InvariantCulture); i++; break;
                 case "--ratio": options.RatioSeconds = double.Parse(value, CultureInfo.InvariantCulture); i++; break;
                 case "--ratio-clients": options.RatioClients = int.Parse(value, CultureInfo.InvariantCulture); i++; break;
+                case "--timeline": options.Timeline = true; break;
                 default: return null;
             }
         }

@@ -5,7 +5,7 @@ public sealed class LoadRunner(IReadOnlyList<GameApi> apis, LoadOptions options)
 {
     private int _runs;
 
-    public async Task<IReadOnlyList<EndpointFigures>> RunGamesAsync(int games)
+    public async Task<LoadResult> RunGamesAsync(int games)
     {
         var run = Interlocked.Increment(ref _runs);
         var stamp = DateTime.UtcNow.ToString("HHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
@@ -21,7 +21,7 @@ public sealed class LoadRunner(IReadOnlyList<GameApi> apis, LoadOptions options)
         recorder.Stop();
         await stop.CancelAsync();
         await Task.WhenAll(devices);
-        return recorder.Figures();
+        return new LoadResult(recorder.Figures(), recorder.Timeline());
     }
 
     public async Task<IReadOnlyList<EndpointFigures>> RunStatusAsync(int clients)

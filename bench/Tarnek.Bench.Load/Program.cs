@@ -22,10 +22,14 @@ if (options.RatioSeconds > 0)
 var held = 0;
 foreach (var games in options.GameCounts)
 {
-    var gameFigures = await runner.RunGamesAsync(games);
+    var load = await runner.RunGamesAsync(games);
     var statusFigures = await runner.RunStatusAsync(games * 4);
-    Report.Print(games, gameFigures, statusFigures);
-    if (Report.Holds(gameFigures, options.P99LimitMs))
+    Report.Print(games, load.Figures, statusFigures);
+    if (options.Timeline)
+    {
+        Report.PrintTimeline(load.Timeline);
+    }
+    if (Report.Holds(load.Figures, options.P99LimitMs))
     {
         held = Math.Max(held, games);
     }

@@ -21,6 +21,14 @@ public static class Report
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {"all game requests",-22}{total,10}{total / seconds,10:0.0}"));
     }
 
+    /// <summary>Per second of the load: the game requests answered and their p99, to show when the slow ones came.</summary>
+    public static void PrintTimeline(IReadOnlyList<(int Count, double P99Ms)> timeline)
+    {
+        Console.WriteLine("  second: game requests, p99 ms");
+        var cells = timeline.Select((second, i) => string.Create(CultureInfo.InvariantCulture, $"{i}: {second.Count}, {second.P99Ms:0.0}"));
+        Console.WriteLine("  " + string.Join(" | ", cells));
+    }
+
     public static bool Holds(IReadOnlyList<EndpointFigures> figures, double p99LimitMs) =>
         GoalEndpoints.All(endpoint => figures.FirstOrDefault(f => f.Endpoint == endpoint) is { } f && f.P99Ms < p99LimitMs && f.Errors == 0);
 }

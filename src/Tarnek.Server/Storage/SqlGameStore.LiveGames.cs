@@ -8,16 +8,17 @@ public abstract partial class SqlGameStore
 {
     public async Task<GameRecord?> GetGameAsync(int gameId, CancellationToken cancellationToken)
     {
+        if (!HoldsEveryWrite)
+        {
+            // Where other processes write too, one statement for every game polled at the same moment answers the
+            // rows whose version differs from the held one, and those of games not held here. A game absent from
+            // the answer is unchanged when held, and does not exist when not.
+            var changed = await _changes.RunAsync(gameId);
+            return changed is null ? _live.Find(gameId)?.Record : _live.Offer(changed).Record;
+        }
         if (_live.Find(gameId) is { } live)
         {
-            if (HoldsEveryWrite)
-            {
-                return live.Record;
-            }
-            // Where other processes write too, one statement for every game polled at the same moment answers the
-            // rows whose version differs from the held one; the held copy is the newest when its game is not among them.
-            var changed = await _changes.RunAsync(gameId);
-            return changed is null ? live.Record : _live.Offer(changed).Record;
+            return live.Record;
         }
         await using var connection = await OpenAsync(cancellationToken);
         var read = await ReadGameAsync(connection, null, "id = @id", cancellationToken, ("@id", gameId));
@@ -25,8 +26,8 @@ public abstract partial class SqlGameStore
     }
 
     /// <summary>
-    /// The games whose stored version differs from the one held here (or that are no longer held), read at a moment
-    /// after every caller of the run asked; a held game absent from the answer is unchanged.
+    /// The games whose stored version differs from the one held here, and those not held, read at a moment after
+    /// every caller of the run asked.
     /// </summary>
     private async Task<IReadOnlyDictionary<int, GameRecord?>> ReadChangedGamesAsync(IReadOnlyCollection<int> gameIds)
     {
@@ -36,7 +37,7 @@ public abstract partial class SqlGameStore
         return changed.ToDictionary(game => game.Id, game => (GameRecord?)game);
     }
 
-    // Below every stored version, so a game dropped from memory since its poll is read in full.
+    // Below every stored version, so a game not held is read in full.
     private const long NotHeld = -1;
 
     /// <summary>
