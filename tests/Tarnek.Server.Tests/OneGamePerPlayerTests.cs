@@ -31,6 +31,25 @@ public sealed class OneGamePerPlayerTests
         Assert.Equal(state, (await table.Host.GetStateAsync(table.GameId)).Body);
     }
 
+    [SkippableFact]
+    public async Task A_seated_join_through_another_process_names_every_seat_as_it_is_now()
+    {
+        await using var formingSide = await RunningServer.StartAsync(Backends.Postgres);
+        await using var otherSide = await RunningServer.StartBesideAsync(formingSide);
+        var table = await Table.DealtAsync(formingSide);
+        var before = (await table.Seats[3].JoinAsync()).ShouldBe(HttpStatusCode.OK).Json();
+        (await table.Seats[1].PostAsync("player/updatename", ("username", "Renamed"))).ShouldBe(HttpStatusCode.OK);
+
+        var rejoined = new Device(otherSide, table.Seats[2].PlayerId, table.Seats[2].Name);
+        var match = (await rejoined.JoinAsync()).ShouldBe(HttpStatusCode.OK).Json();
+
+        Assert.Equal(table.GameId, match.GetProperty("id").GetInt32());
+        Assert.Equal(table.Seats.Select(seat => seat.PlayerId), Enumerable.Range(1, 4).Select(seat => match.GetProperty($"player{seat}").GetInt32()));
+        var names = JsonDocument.Parse(match.GetProperty("player_names").GetString()!).RootElement;
+        Assert.Equal(["P1", "Renamed", "P3", "P4"], Enumerable.Range(1, 4).Select(seat => names.GetProperty($"player{seat}").GetString()));
+        Assert.Equal("P2", JsonDocument.Parse(before.GetProperty("player_names").GetString()!).RootElement.GetProperty("player2").GetString());
+    }
+
     [SkippableTheory]
     [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
     public async Task Concurrent_joins_of_one_player_act_as_one_join(string backend)

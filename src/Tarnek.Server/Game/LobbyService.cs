@@ -23,15 +23,14 @@ public sealed class LobbyService(IGameStore store, GameEndService ends, TimeProv
         {
             var now = time.NowMs();
             var expiredBefore = now - options.Value.LobbyExpirySeconds * 1000L;
-            if (await store.JoinLobbyAsync(playerId, now, expiredBefore, cancellationToken) is not { } gameId)
+            if (await store.JoinLobbyAsync(playerId, now, expiredBefore, cancellationToken) is not { } seat)
             {
                 return GameReplies.Waiting(await StatsAsync(now, expiredBefore));
             }
-            var game = await store.GetGameAsync(gameId, cancellationToken) ?? throw GameRules.UnknownGame;
+            var game = seat.Game ?? throw GameRules.UnknownGame;
             if (!await ends.EndIfAbandonedAsync(game, cancellationToken))
             {
-                var players = await store.GetPlayersAsync(game.PlayerIds, cancellationToken);
-                return GameReplies.Match(game, players);
+                return GameReplies.Match(game, seat.Players);
             }
         }
     }

@@ -30,9 +30,10 @@ public interface IGameStore : IAsyncDisposable
     /// <summary>
     /// Returns the game the player is seated in when it has not ended, changing nothing else. Otherwise adds the
     /// player to the lobby or refreshes its poll, drops players that stopped polling and forms a game when four
-    /// wait, and returns the game id when the player has been seated. Concurrent joins of one player act as one.
+    /// wait, and returns the game with its players when the player has been seated. Concurrent joins of one player
+    /// act as one.
     /// </summary>
-    Task<int?> JoinLobbyAsync(int playerId, long nowMs, long expiredBeforeMs, CancellationToken cancellationToken);
+    Task<LobbySeat?> JoinLobbyAsync(int playerId, long nowMs, long expiredBeforeMs, CancellationToken cancellationToken);
 
     Task LeaveLobbyAsync(int playerId, CancellationToken cancellationToken);
 

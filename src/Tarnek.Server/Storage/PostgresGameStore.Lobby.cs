@@ -1,4 +1,5 @@
 using Npgsql;
+using Tarnek.Server.Accounts;
 using Tarnek.Server.Game;
 
 namespace Tarnek.Server.Storage;
@@ -83,25 +84,34 @@ public sealed partial class PostgresGameStore
         LEFT JOIN game ON TRUE
         """;
 
-    public override async Task<int?> JoinLobbyAsync(int playerId, long nowMs, long expiredBeforeMs, CancellationToken cancellationToken)
+    private const string SeatedGameIds = "SELECT game_id FROM lobby WHERE player_id = ANY(@players) AND game_id IS NOT NULL";
+
+    // Read in the join's own transaction, so a seated player's match reply needs no further round trip.
+    private static readonly string SeatedGames = $"SELECT {GameColumns} FROM games WHERE id IN ({SeatedGameIds})";
+
+    private static readonly string SeatedPlayers =
+        $"SELECT {PlayerColumns} FROM players WHERE id IN (" +
+        $"SELECT unnest(ARRAY[player1, player2, player3, player4]) FROM games WHERE id IN ({SeatedGameIds}))";
+
+    public override async Task<LobbySeat?> JoinLobbyAsync(int playerId, long nowMs, long expiredBeforeMs, CancellationToken cancellationToken)
     {
         cancellationToken.ThrowIfCancellationRequested();
         // Not abandoned on cancellation: once gathered, the join may already be part of a commit.
         return await _joins.RunAsync(new LobbyJoin(playerId, nowMs, expiredBeforeMs));
     }
 
-    /// <summary>The game each join's player is seated in; none for a player that waits.</summary>
-    private async Task<IReadOnlyDictionary<LobbyJoin, int?>> JoinBatchAsync(IReadOnlyCollection<LobbyJoin> joins)
+    /// <summary>The game each join's player is seated in, with its players; none for a player that waits.</summary>
+    private async Task<IReadOnlyDictionary<LobbyJoin, LobbySeat?>> JoinBatchAsync(IReadOnlyCollection<LobbyJoin> joins)
     {
         var nowMs = joins.Max(join => join.NowMs);
         var expiredBeforeMs = joins.Max(join => join.ExpiredBeforeMs);
         var players = joins.Select(join => join.PlayerId).Distinct().Order().ToArray();
         await SweepExpiredAsync(nowMs, expiredBeforeMs);
         var seats = await SeatAsync(players, nowMs, expiredBeforeMs);
-        return joins.ToDictionary(join => join, join => seats.TryGetValue(join.PlayerId, out var game) ? game : (int?)null);
+        return joins.ToDictionary(join => join, join => seats.TryGetValue(join.PlayerId, out var seat) ? seat : null);
     }
 
-    private async Task<Dictionary<int, int>> SeatAsync(int[] players, long nowMs, long expiredBeforeMs)
+    private async Task<Dictionary<int, LobbySeat?>> SeatAsync(int[] players, long nowMs, long expiredBeforeMs)
     {
         for (var attempt = 1; ; attempt++)
         {
@@ -116,9 +126,11 @@ public sealed partial class PostgresGameStore
         }
     }
 
-    private async Task<Dictionary<int, int>> SeatOnceAsync(int[] players, long nowMs, long expiredBeforeMs)
+    private async Task<Dictionary<int, LobbySeat?>> SeatOnceAsync(int[] players, long nowMs, long expiredBeforeMs)
     {
-        var seats = new Dictionary<int, int>();
+        var seatedIn = new Dictionary<int, int>();
+        var games = new Dictionary<int, GameRecord>();
+        var gamePlayers = new Dictionary<int, PlayerRecord>();
         var fresh = GameRecord.Fresh([0, 0, 0, 0], nowMs);
         FormingPass pass;
         await using (var connection = await _dataSource.OpenConnectionAsync())
@@ -128,13 +140,15 @@ public sealed partial class PostgresGameStore
             batch.BatchCommands.Add(LobbyCommand(ReleaseEndedClaims, players, nowMs, expiredBeforeMs));
             batch.BatchCommands.Add(LobbyCommand(RefreshRows, players, nowMs, expiredBeforeMs));
             batch.BatchCommands.Add(FormingCommand(fresh, nowMs, expiredBeforeMs));
+            AddSeatReads(batch, players);
             await using var reader = await batch.ExecuteReaderAsync();
             while (await reader.ReadAsync())
             {
-                seats[reader.GetInt32(0)] = reader.GetInt32(1);
+                seatedIn[reader.GetInt32(0)] = reader.GetInt32(1);
             }
             await reader.NextResultAsync();
             pass = await ReadFormingPassAsync(reader, fresh);
+            await ReadSeatsAsync(reader, games, gamePlayers);
         }
         for (var passes = 1; ; passes++)
         {
@@ -143,24 +157,74 @@ public sealed partial class PostgresGameStore
                 HoldCommitted(game);
                 foreach (var player in game.PlayerIds)
                 {
-                    seats[player] = game.Id;
+                    seatedIn[player] = game.Id;
                 }
             }
             if (!pass.MoreMayWait || passes == MaxFormingPasses)
             {
-                return seats;
+                return await SeatsAsync(seatedIn, games, gamePlayers);
             }
-            pass = await FormAgainAsync(nowMs, expiredBeforeMs);
+            pass = await FormAgainAsync(players, nowMs, expiredBeforeMs, games, gamePlayers);
         }
     }
 
-    private async Task<FormingPass> FormAgainAsync(long nowMs, long expiredBeforeMs)
+    private async Task<FormingPass> FormAgainAsync(
+        int[] players, long nowMs, long expiredBeforeMs, Dictionary<int, GameRecord> games, Dictionary<int, PlayerRecord> gamePlayers)
     {
         var fresh = GameRecord.Fresh([0, 0, 0, 0], nowMs);
         await using var connection = await _dataSource.OpenConnectionAsync();
         await using var batch = new NpgsqlBatch(connection) { BatchCommands = { FormingCommand(fresh, nowMs, expiredBeforeMs) } };
+        AddSeatReads(batch, players);
         await using var reader = await batch.ExecuteReaderAsync();
-        return await ReadFormingPassAsync(reader, fresh);
+        var pass = await ReadFormingPassAsync(reader, fresh);
+        await ReadSeatsAsync(reader, games, gamePlayers);
+        return pass;
+    }
+
+    private static void AddSeatReads(NpgsqlBatch batch, int[] players)
+    {
+        batch.BatchCommands.Add(new NpgsqlBatchCommand(SeatedGames) { Parameters = { new NpgsqlParameter("players", players) } });
+        batch.BatchCommands.Add(new NpgsqlBatchCommand(SeatedPlayers) { Parameters = { new NpgsqlParameter("players", players) } });
+    }
+
+    /// <summary>After the forming pass's rows: the seated joiners' games, then those games' players.</summary>
+    private static async Task ReadSeatsAsync(NpgsqlDataReader reader, Dictionary<int, GameRecord> games, Dictionary<int, PlayerRecord> gamePlayers)
+    {
+        await reader.NextResultAsync();
+        while (await reader.ReadAsync())
+        {
+            var game = ReadGameRow(reader);
+            games[game.Id] = game;
+        }
+        await reader.NextResultAsync();
+        while (await reader.ReadAsync())
+        {
+            var player = ReadPlayerRow(reader);
+            gamePlayers[player.Id] = player;
+        }
+    }
+
+    /// <summary>
+    /// Each seated player's game as this process now holds it, read once the batch has committed. A game the batch
+    /// could not read is read as a poll would read it.
+    /// </summary>
+    private async Task<Dictionary<int, LobbySeat?>> SeatsAsync(
+        Dictionary<int, int> seatedIn, Dictionary<int, GameRecord> games, Dictionary<int, PlayerRecord> gamePlayers)
+    {
+        var seats = new Dictionary<int, LobbySeat?>();
+        foreach (var (player, gameId) in seatedIn)
+        {
+            if (games.TryGetValue(gameId, out var read))
+            {
+                var game = HoldCommitted(read);
+                seats[player] = new LobbySeat(game, [.. game.PlayerIds.Where(gamePlayers.ContainsKey).Select(id => gamePlayers[id])]);
+            }
+            else
+            {
+                seats[player] = await ReadSeatAsync(gameId, CancellationToken.None);
+            }
+        }
+        return seats;
     }
 
     private static NpgsqlBatchCommand LobbyCommand(string sql, int[] players, long nowMs, long expiredBeforeMs) =>

@@ -9,7 +9,7 @@ public sealed partial class PostgresGameStore : SqlGameStore
 {
     private readonly NpgsqlDataSource _dataSource;
 
-    private readonly SharedBatches<LobbyJoin, int?> _joins;
+    private readonly SharedBatches<LobbyJoin, LobbySeat?> _joins;
 
     public PostgresGameStore(string connectionString)
     {

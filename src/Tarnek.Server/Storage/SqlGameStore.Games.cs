@@ -18,7 +18,19 @@ public abstract partial class SqlGameStore
         "scores, players_hands, event_text, log_text, end_state, end_duration, end_winner, end_disconnected_id, end_disconnected_name, ended_ms, version";
 
     /// <summary>The lobby of a store whose one writer makes every write: a join forms games in its own write.</summary>
-    public virtual Task<int?> JoinLobbyAsync(int playerId, long nowMs, long expiredBeforeMs, CancellationToken cancellationToken) =>
+    public virtual async Task<LobbySeat?> JoinLobbyAsync(int playerId, long nowMs, long expiredBeforeMs, CancellationToken cancellationToken) =>
+        await SeatInLobbyAsync(playerId, nowMs, expiredBeforeMs, cancellationToken) is { } gameId
+            ? await ReadSeatAsync(gameId, cancellationToken)
+            : null;
+
+    /// <summary>The seated game, as a poll would read it, and its players.</summary>
+    protected async Task<LobbySeat> ReadSeatAsync(int gameId, CancellationToken cancellationToken)
+    {
+        var game = await GetGameAsync(gameId, cancellationToken);
+        return new LobbySeat(game, game is null ? [] : await GetPlayersAsync(game.PlayerIds, cancellationToken));
+    }
+
+    private Task<int?> SeatInLobbyAsync(int playerId, long nowMs, long expiredBeforeMs, CancellationToken cancellationToken) =>
         WriteAsync(async scope =>
         {
             // The writes run one after another, so a retried or doubled join cannot slip back into the lobby

@@ -5,7 +5,7 @@ namespace Tarnek.Server.Storage;
 
 public abstract partial class SqlGameStore
 {
-    private const string PlayerColumns = "id, email, username, sp_wins, sp_losses, sp_hangjacks, mp_wins, mp_losses, mp_hangjacks";
+    protected const string PlayerColumns = "id, email, username, sp_wins, sp_losses, sp_hangjacks, mp_wins, mp_losses, mp_hangjacks";
 
     public Task<PlayerRecord> CreateOrGetPlayerAsync(string email, string username, long nowMs, CancellationToken cancellationToken) =>
         WriteAsync(async scope =>
@@ -89,17 +89,21 @@ public abstract partial class SqlGameStore
         var players = new List<PlayerRecord>();
         while (await reader.ReadAsync(cancellationToken))
         {
-            players.Add(new PlayerRecord(
-                reader.GetInt32(0),
-                reader.GetString(1),
-                reader.GetString(2),
-                reader.GetInt32(3),
-                reader.GetInt32(4),
-                reader.GetInt32(5),
-                reader.GetInt32(6),
-                reader.GetInt32(7),
-                reader.GetInt32(8)));
+            players.Add(ReadPlayerRow(reader));
         }
         return players;
     }
+
+    /// <summary>The player in the reader's current row, whose columns are <see cref="PlayerColumns"/> in order.</summary>
+    protected static PlayerRecord ReadPlayerRow(DbDataReader reader) =>
+        new(
+            reader.GetInt32(0),
+            reader.GetString(1),
+            reader.GetString(2),
+            reader.GetInt32(3),
+            reader.GetInt32(4),
+            reader.GetInt32(5),
+            reader.GetInt32(6),
+            reader.GetInt32(7),
+            reader.GetInt32(8));
 }

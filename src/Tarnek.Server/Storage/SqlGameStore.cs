@@ -47,8 +47,11 @@ public abstract partial class SqlGameStore : IGameStore
 
     protected abstract Task<DbConnection> OpenAsync(CancellationToken cancellationToken);
 
-    /// <summary>Holds a game the dialect has just committed, so requests for it here need no row read.</summary>
-    protected void HoldCommitted(GameRecord committed) => _live.Offer(committed);
+    /// <summary>
+    /// Holds a game the dialect has just committed or read, so requests for it here need no row read; answers the
+    /// newest record held.
+    /// </summary>
+    protected GameRecord HoldCommitted(GameRecord committed) => _live.Offer(committed).Record;
 
     protected abstract Task<WriteScope> BeginWriteAsync(CancellationToken cancellationToken);
 
