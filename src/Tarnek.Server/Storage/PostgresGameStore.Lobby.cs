@@ -19,7 +19,8 @@ public sealed partial class PostgresGameStore
     private const int MaxGamesFormedAtOnce = 64;
 
     // A pass that left one to three rows while more waited, locked by another process's pass, may have split a four
-    // with that pass; it looks again once that pass has committed, a few times at most.
+    // with that pass; unless the next batch of joins already waits, it looks again once that pass has committed, a
+    // few times at most.
     private const int MaxFormingPasses = 4;
 
     private const int MaxDeadlockRetries = 3;
@@ -160,7 +161,9 @@ public sealed partial class PostgresGameStore
                     seatedIn[player] = game.Id;
                 }
             }
-            if (!pass.MoreMayWait || passes == MaxFormingPasses)
+            // Joins already waiting for the next batch form what this pass left; a pass of its own would only
+            // delay this batch's answers and meet the next batch on the same rows.
+            if (!pass.MoreMayWait || passes == MaxFormingPasses || _joins.HasWaiting)
             {
                 return await SeatsAsync(seatedIn, games, gamePlayers);
             }

@@ -13,6 +13,18 @@ public sealed class SharedBatches<TKey, TResult>(Func<IReadOnlyCollection<TKey>,
     private Dictionary<TKey, TaskCompletionSource<TResult>> _next = [];
     private int _running;
 
+    /// <summary>Whether callers wait for a run that has not started yet; one is then sure to start.</summary>
+    public bool HasWaiting
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _next.Count > 0;
+            }
+        }
+    }
+
     /// <summary>The key's answer from the next run; default when the run gives none for it.</summary>
     public Task<TResult> RunAsync(TKey key)
     {
