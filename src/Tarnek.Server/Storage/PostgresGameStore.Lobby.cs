@@ -85,14 +85,29 @@ public sealed partial class PostgresGameStore
         LEFT JOIN game ON TRUE
         """;
 
-    private const string SeatedGameIds = "SELECT game_id FROM lobby WHERE player_id = ANY(@players) AND game_id IS NOT NULL";
+    /// <summary>
+    /// Each batch's array of players is small, so the database would plan the lobby's statements anew at every batch,
+    /// which costs it more than running them; their generic plans serve every batch as well.
+    /// </summary>
+    private const string GenericPlans = "SET LOCAL plan_cache_mode = force_generic_plan";
 
-    // Read in the join's own transaction, so a seated player's match reply needs no further round trip.
-    private static readonly string SeatedGames = $"SELECT {GameColumns} FROM games WHERE id IN ({SeatedGameIds})";
+    // Begun and committed inside the batch, so its row locks are let go as soon as its last statement has run, not
+    // a round trip later. A statement that fails leaves the transaction failed, and the pool rolls it back.
+    private const string BeginLobbyBatch = "BEGIN";
+    private const string CommitLobbyBatch = "COMMIT";
+
+    // Read in the join's own transaction, so a seated player's match reply needs no further round trip. Written as
+    // joins from the players' array, so their generic plans look every row up by its key.
+    private static readonly string SeatedGames =
+        $"SELECT {GameColumns} FROM games WHERE id IN (" +
+        "SELECT lobby.game_id FROM unnest(@players) AS joiner(player_id) JOIN lobby ON lobby.player_id = joiner.player_id)";
 
     private static readonly string SeatedPlayers =
-        $"SELECT {PlayerColumns} FROM players WHERE id IN (" +
-        $"SELECT unnest(ARRAY[player1, player2, player3, player4]) FROM games WHERE id IN ({SeatedGameIds}))";
+        $"SELECT {string.Join(", ", PlayerColumns.Split(", ").Select(column => "players." + column))} " +
+        "FROM unnest(@players) AS joiner(player_id) JOIN lobby ON lobby.player_id = joiner.player_id " +
+        "JOIN games ON games.id = lobby.game_id " +
+        "CROSS JOIN LATERAL unnest(ARRAY[games.player1, games.player2, games.player3, games.player4]) AS seat(seat_id) " +
+        "JOIN players ON players.id = seat.seat_id";
 
     public override async Task<LobbySeat?> JoinLobbyAsync(int playerId, long nowMs, long expiredBeforeMs, CancellationToken cancellationToken)
     {
@@ -135,13 +150,13 @@ public sealed partial class PostgresGameStore
         var fresh = GameRecord.Fresh([0, 0, 0, 0], nowMs);
         FormingPass pass;
         await using (var connection = await _dataSource.OpenConnectionAsync())
-        await using (var batch = new NpgsqlBatch(connection))
+        await using (var batch = LobbyBatch(
+            connection,
+            players,
+            LobbyCommand(ReleaseEndedClaims, players, nowMs, expiredBeforeMs),
+            LobbyCommand(RefreshRows, players, nowMs, expiredBeforeMs),
+            FormingCommand(fresh, nowMs, expiredBeforeMs)))
         {
-            // One round trip and one commit: a batch without a transaction of its own runs as one.
-            batch.BatchCommands.Add(LobbyCommand(ReleaseEndedClaims, players, nowMs, expiredBeforeMs));
-            batch.BatchCommands.Add(LobbyCommand(RefreshRows, players, nowMs, expiredBeforeMs));
-            batch.BatchCommands.Add(FormingCommand(fresh, nowMs, expiredBeforeMs));
-            AddSeatReads(batch, players);
             await using var reader = await batch.ExecuteReaderAsync();
             while (await reader.ReadAsync())
             {
@@ -176,18 +191,28 @@ public sealed partial class PostgresGameStore
     {
         var fresh = GameRecord.Fresh([0, 0, 0, 0], nowMs);
         await using var connection = await _dataSource.OpenConnectionAsync();
-        await using var batch = new NpgsqlBatch(connection) { BatchCommands = { FormingCommand(fresh, nowMs, expiredBeforeMs) } };
-        AddSeatReads(batch, players);
+        await using var batch = LobbyBatch(connection, players, FormingCommand(fresh, nowMs, expiredBeforeMs));
         await using var reader = await batch.ExecuteReaderAsync();
         var pass = await ReadFormingPassAsync(reader, fresh);
         await ReadSeatsAsync(reader, games, gamePlayers);
         return pass;
     }
 
-    private static void AddSeatReads(NpgsqlBatch batch, int[] players)
+    /// <summary>
+    /// One round trip and one commit: the statements, then the reads of the joiners' seats, in a transaction with
+    /// generic plans.
+    /// </summary>
+    private static NpgsqlBatch LobbyBatch(NpgsqlConnection connection, int[] players, params NpgsqlBatchCommand[] statements)
     {
+        var batch = new NpgsqlBatch(connection) { BatchCommands = { new(BeginLobbyBatch), new(GenericPlans) } };
+        foreach (var statement in statements)
+        {
+            batch.BatchCommands.Add(statement);
+        }
         batch.BatchCommands.Add(new NpgsqlBatchCommand(SeatedGames) { Parameters = { new NpgsqlParameter("players", players) } });
         batch.BatchCommands.Add(new NpgsqlBatchCommand(SeatedPlayers) { Parameters = { new NpgsqlParameter("players", players) } });
+        batch.BatchCommands.Add(new(CommitLobbyBatch));
+        return batch;
     }
 
     /// <summary>After the forming pass's rows: the seated joiners' games, then those games' players.</summary>
