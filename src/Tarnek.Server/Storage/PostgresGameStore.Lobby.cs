@@ -85,17 +85,6 @@ public sealed partial class PostgresGameStore
         LEFT JOIN game ON TRUE
         """;
 
-    /// <summary>
-    /// Each batch's array of players is small, so the database would plan the lobby's statements anew at every batch,
-    /// which costs it more than running them; their generic plans serve every batch as well.
-    /// </summary>
-    private const string GenericPlans = "SET LOCAL plan_cache_mode = force_generic_plan";
-
-    // Begun and committed inside the batch, so its row locks are let go as soon as its last statement has run, not
-    // a round trip later. A statement that fails leaves the transaction failed, and the pool rolls it back.
-    private const string BeginLobbyBatch = "BEGIN";
-    private const string CommitLobbyBatch = "COMMIT";
-
     // Read in the join's own transaction, so a seated player's match reply needs no further round trip. Written as
     // joins from the players' array, so their generic plans look every row up by its key.
     private static readonly string SeatedGames =
@@ -198,22 +187,15 @@ public sealed partial class PostgresGameStore
         return pass;
     }
 
-    /// <summary>
-    /// One round trip and one commit: the statements, then the reads of the joiners' seats, in a transaction with
-    /// generic plans.
-    /// </summary>
-    private static NpgsqlBatch LobbyBatch(NpgsqlConnection connection, int[] players, params NpgsqlBatchCommand[] statements)
-    {
-        var batch = new NpgsqlBatch(connection) { BatchCommands = { new(BeginLobbyBatch), new(GenericPlans) } };
-        foreach (var statement in statements)
-        {
-            batch.BatchCommands.Add(statement);
-        }
-        batch.BatchCommands.Add(new NpgsqlBatchCommand(SeatedGames) { Parameters = { new NpgsqlParameter("players", players) } });
-        batch.BatchCommands.Add(new NpgsqlBatchCommand(SeatedPlayers) { Parameters = { new NpgsqlParameter("players", players) } });
-        batch.BatchCommands.Add(new(CommitLobbyBatch));
-        return batch;
-    }
+    /// <summary>One round trip and one commit: the statements, then the reads of the joiners' seats.</summary>
+    private static NpgsqlBatch LobbyBatch(NpgsqlConnection connection, int[] players, params NpgsqlBatchCommand[] statements) =>
+        GenericPlanBatch(
+            connection,
+            [
+                .. statements,
+                new NpgsqlBatchCommand(SeatedGames) { Parameters = { new NpgsqlParameter("players", players) } },
+                new NpgsqlBatchCommand(SeatedPlayers) { Parameters = { new NpgsqlParameter("players", players) } },
+            ]);
 
     /// <summary>After the forming pass's rows: the seated joiners' games, then those games' players.</summary>
     private static async Task ReadSeatsAsync(NpgsqlDataReader reader, Dictionary<int, GameRecord> games, Dictionary<int, PlayerRecord> gamePlayers)

@@ -66,19 +66,41 @@ public sealed partial class PostgresGameStore : SqlGameStore
     protected override async Task<IReadOnlyList<GameRecord>> ReadGamesNotAtVersionsAsync(int[] gameIds, long[] versions)
     {
         await using var connection = await _dataSource.OpenConnectionAsync();
-        await using var command = new NpgsqlCommand(
-            $"SELECT {GameColumns} FROM games JOIN unnest(@ids, @versions) AS held(game_id, held_version) " +
-            "ON games.id = held.game_id WHERE games.version <> held.held_version",
-            connection);
-        command.Parameters.AddWithValue("ids", gameIds);
-        command.Parameters.AddWithValue("versions", versions);
-        await using var reader = await command.ExecuteReaderAsync();
+        await using var batch = GenericPlanBatch(
+            connection,
+            [
+                new NpgsqlBatchCommand(
+                    $"SELECT {GameColumns} FROM games JOIN unnest(@ids, @versions) AS held(game_id, held_version) " +
+                    "ON games.id = held.game_id WHERE games.version <> held.held_version")
+                {
+                    Parameters = { new NpgsqlParameter("ids", gameIds), new NpgsqlParameter("versions", versions) },
+                },
+            ]);
+        await using var reader = await batch.ExecuteReaderAsync();
         var changed = new List<GameRecord>();
         while (await reader.ReadAsync())
         {
             changed.Add(ReadGameRow(reader));
         }
         return changed;
+    }
+
+    /// <summary>
+    /// The statements in a transaction of their own that uses their generic plans, begun and committed inside the
+    /// batch: one round trip, and row locks let go as soon as the last statement has run. Statements over an array of
+    /// keys would otherwise be planned anew at nearly every run, as the arrays are short, and planning them costs the
+    /// database more than running them. A statement that fails leaves the transaction failed, and the pool rolls it
+    /// back.
+    /// </summary>
+    private static NpgsqlBatch GenericPlanBatch(NpgsqlConnection connection, IEnumerable<NpgsqlBatchCommand> statements)
+    {
+        var batch = new NpgsqlBatch(connection) { BatchCommands = { new("BEGIN"), new("SET LOCAL plan_cache_mode = force_generic_plan") } };
+        foreach (var statement in statements)
+        {
+            batch.BatchCommands.Add(statement);
+        }
+        batch.BatchCommands.Add(new("COMMIT"));
+        return batch;
     }
 
     protected override async Task LockAsync(WriteScope scope, long lockId, CancellationToken cancellationToken)
