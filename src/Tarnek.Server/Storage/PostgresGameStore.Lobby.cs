@@ -113,10 +113,10 @@ public sealed partial class PostgresGameStore
         var players = joins.Select(join => join.PlayerId).Distinct().Order().ToArray();
         await SweepExpiredAsync(nowMs, expiredBeforeMs);
         var seats = await SeatAsync(players, nowMs, expiredBeforeMs);
-        return joins.ToDictionary(join => join, join => seats.TryGetValue(join.PlayerId, out var seat) ? seat : null);
+        return joins.ToDictionary(join => join, join => seats.GetValueOrDefault(join.PlayerId));
     }
 
-    private async Task<Dictionary<int, LobbySeat?>> SeatAsync(int[] players, long nowMs, long expiredBeforeMs)
+    private async Task<Dictionary<int, LobbySeat>> SeatAsync(int[] players, long nowMs, long expiredBeforeMs)
     {
         for (var attempt = 1; ; attempt++)
         {
@@ -131,7 +131,7 @@ public sealed partial class PostgresGameStore
         }
     }
 
-    private async Task<Dictionary<int, LobbySeat?>> SeatOnceAsync(int[] players, long nowMs, long expiredBeforeMs)
+    private async Task<Dictionary<int, LobbySeat>> SeatOnceAsync(int[] players, long nowMs, long expiredBeforeMs)
     {
         var seatedIn = new Dictionary<int, int>();
         var games = new Dictionary<int, GameRecord>();
@@ -215,26 +215,26 @@ public sealed partial class PostgresGameStore
     }
 
     /// <summary>
-    /// Each seated player's game as this process now holds it, read once the batch has committed. A game the batch
-    /// could not read is read as a poll would read it.
+    /// Each seated player's game as this process now holds it, read once the batch has committed, one seat per game.
+    /// A game the batch could not read is read as a poll would read it.
     /// </summary>
-    private async Task<Dictionary<int, LobbySeat?>> SeatsAsync(
+    private async Task<Dictionary<int, LobbySeat>> SeatsAsync(
         Dictionary<int, int> seatedIn, Dictionary<int, GameRecord> games, Dictionary<int, PlayerRecord> gamePlayers)
     {
-        var seats = new Dictionary<int, LobbySeat?>();
-        foreach (var (player, gameId) in seatedIn)
+        var seatOfGame = new Dictionary<int, LobbySeat>();
+        foreach (var gameId in seatedIn.Values.Distinct())
         {
             if (games.TryGetValue(gameId, out var read))
             {
                 var game = HoldCommitted(read);
-                seats[player] = new LobbySeat(game, [.. game.PlayerIds.Where(gamePlayers.ContainsKey).Select(id => gamePlayers[id])]);
+                seatOfGame[gameId] = new LobbySeat(game, [.. game.PlayerIds.Where(gamePlayers.ContainsKey).Select(id => gamePlayers[id])]);
             }
             else
             {
-                seats[player] = await ReadSeatAsync(gameId, CancellationToken.None);
+                seatOfGame[gameId] = await ReadSeatAsync(gameId, CancellationToken.None);
             }
         }
-        return seats;
+        return seatedIn.ToDictionary(seated => seated.Key, seated => seatOfGame[seated.Value]);
     }
 
     private static NpgsqlBatchCommand LobbyCommand(string sql, int[] players, long nowMs, long expiredBeforeMs) =>
