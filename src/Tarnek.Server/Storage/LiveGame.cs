@@ -30,7 +30,8 @@ public sealed class LiveGame(GameRecord record)
     public long UsedTick => Volatile.Read(ref _usedTick);
 
     /// <summary>
-    /// Keeps the offered record when it is newer than the held one, so a slow reader never puts back an older state.
+    /// Keeps the offered record when it is newer than the held one, so a slow reader never puts back an older state:
+    /// a later version, or the same version with the host heard later, the one column written without a new version.
     /// Answers false once the entry has been dropped, so the caller offers to the entry that replaced it.
     /// </summary>
     public bool Offer(GameRecord offered)
@@ -41,7 +42,7 @@ public sealed class LiveGame(GameRecord record)
             {
                 return false;
             }
-            if (offered.Version > _record.Version)
+            if (offered.Version > _record.Version || (offered.Version == _record.Version && offered.LastHostMs > _record.LastHostMs))
             {
                 Volatile.Write(ref _record, offered);
             }

@@ -63,17 +63,22 @@ public sealed partial class PostgresGameStore : SqlGameStore
         return result;
     }
 
-    protected override async Task<IReadOnlyList<GameRecord>> ReadGamesNotAtVersionsAsync(int[] gameIds, long[] versions)
+    protected override async Task<IReadOnlyList<GameRecord>> ReadGamesNewerThanAsync(int[] gameIds, long[] versions, long[] hostHeardMs)
     {
         await using var connection = await _dataSource.OpenConnectionAsync();
         await using var batch = GenericPlanBatch(
             connection,
             [
                 new NpgsqlBatchCommand(
-                    $"SELECT {GameColumns} FROM games JOIN unnest(@ids, @versions) AS held(game_id, held_version) " +
-                    "ON games.id = held.game_id WHERE games.version <> held.held_version")
+                    $"SELECT {GameColumns} FROM games JOIN unnest(@ids, @versions, @heard) AS held(game_id, held_version, held_heard_ms) " +
+                    "ON games.id = held.game_id WHERE games.version <> held.held_version OR games.last_host_ms > held.held_heard_ms")
                 {
-                    Parameters = { new NpgsqlParameter("ids", gameIds), new NpgsqlParameter("versions", versions) },
+                    Parameters =
+                    {
+                        new NpgsqlParameter("ids", gameIds),
+                        new NpgsqlParameter("versions", versions),
+                        new NpgsqlParameter("heard", hostHeardMs),
+                    },
                 },
             ]);
         await using var reader = await batch.ExecuteReaderAsync();

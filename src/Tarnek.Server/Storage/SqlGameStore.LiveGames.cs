@@ -11,8 +11,9 @@ public abstract partial class SqlGameStore
         if (!HoldsEveryWrite)
         {
             // Where other processes write too, one statement for every game polled at the same moment answers the
-            // rows whose version differs from the held one, and those of games not held here. A game absent from
-            // the answer is unchanged when held, and does not exist when not.
+            // rows whose version differs from the held one or whose host was heard later (another process writes
+            // that time without a new version), and those of games not held here. A game absent from the answer is
+            // unchanged when held, and does not exist when not.
             var changed = await _changes.RunAsync(gameId);
             return changed is null ? _live.Find(gameId)?.Record : _live.Offer(changed).Record;
         }
@@ -26,14 +27,15 @@ public abstract partial class SqlGameStore
     }
 
     /// <summary>
-    /// The games whose stored version differs from the one held here, and those not held, read at a moment after
-    /// every caller of the run asked.
+    /// The games whose stored row is newer than the one held here, and those not held, read at a moment after every
+    /// caller of the run asked.
     /// </summary>
     private async Task<IReadOnlyDictionary<int, GameRecord?>> ReadChangedGamesAsync(IReadOnlyCollection<int> gameIds)
     {
         var ids = gameIds.ToArray();
-        var heldVersions = ids.Select(id => _live.Find(id)?.Record.Version ?? NotHeld).ToArray();
-        var changed = await ReadGamesNotAtVersionsAsync(ids, heldVersions);
+        var held = ids.Select(id => _live.Find(id)?.Record).ToArray();
+        var changed = await ReadGamesNewerThanAsync(
+            ids, [.. held.Select(record => record?.Version ?? NotHeld)], [.. held.Select(record => record?.LastHostMs ?? NotHeld)]);
         return changed.ToDictionary(game => game.Id, game => (GameRecord?)game);
     }
 
@@ -41,10 +43,10 @@ public abstract partial class SqlGameStore
     private const long NotHeld = -1;
 
     /// <summary>
-    /// In one statement, the full rows of the games whose stored version is not the one given beside it; only stores
-    /// shared by several processes need it.
+    /// In one statement, the full rows of the games whose stored version is not the one given beside it or whose
+    /// host was heard later than the time given; only stores shared by several processes need it.
     /// </summary>
-    protected virtual Task<IReadOnlyList<GameRecord>> ReadGamesNotAtVersionsAsync(int[] gameIds, long[] versions) =>
+    protected virtual Task<IReadOnlyList<GameRecord>> ReadGamesNewerThanAsync(int[] gameIds, long[] versions, long[] hostHeardMs) =>
         throw new NotSupportedException("This store holds every write and never compares versions");
 
     public async Task TouchHostAsync(int gameId, long nowMs, CancellationToken cancellationToken)
