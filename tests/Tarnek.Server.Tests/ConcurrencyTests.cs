@@ -135,12 +135,15 @@ public sealed class ConcurrencyTests
     public async Task Concurrent_card_plays_for_one_seat_place_exactly_one_card(string backend)
     {
         await using var server = await RunningServer.StartAsync(backend);
+        // On PostgreSQL the plays go through two processes that both hold the game, as behind a balancer.
+        await using var second = backend == Backends.Postgres ? await RunningServer.StartBesideAsync(server) : null;
         var table = await Table.DealtAsync(server);
-        var before = (await table.Host.GetStateAsync(table.GameId)).Json().GetProperty("number").GetInt32();
+        var hosts = new[] { table.Host, new Device(second ?? server, table.Host.PlayerId, table.Host.Name) };
+        var before = (await hosts[1].GetStateAsync(table.GameId)).Json().GetProperty("number").GetInt32();
         var hand = TableState.DealtHands[0];
 
         // The host and its own human race each other over every card of the seat, several times.
-        var plays = Enumerable.Range(0, 24).Select(i => table.Host.PlayAsync(table.GameId, "player1", hand[i % hand.Length]));
+        var plays = Enumerable.Range(0, 24).Select(i => hosts[i % 2].PlayAsync(table.GameId, "player1", hand[i % hand.Length]));
         var replies = await Task.WhenAll(plays);
 
         Assert.All(replies, reply => Assert.True(reply.Status is HttpStatusCode.OK or HttpStatusCode.Conflict, reply.Body));
@@ -153,5 +156,24 @@ public sealed class ConcurrencyTests
         Assert.Equal("player2", state.GetProperty("turn").GetString());
         var hands = JsonDocument.Parse(state.GetProperty("players_hands").GetString()!).RootElement;
         Assert.Equal(hand.Where(card => card != placed), hands.GetProperty("player1").EnumerateArray().Select(c => c.GetString()));
+    }
+
+    [SkippableFact]
+    public async Task A_play_through_a_process_that_holds_an_older_state_is_decided_on_the_newest()
+    {
+        await using var first = await RunningServer.StartAsync(Backends.Postgres);
+        await using var second = await RunningServer.StartBesideAsync(first);
+        var table = await Table.DealtAsync(first);
+        var late = new Device(second, table.Seats[0].PlayerId, table.Seats[0].Name);
+        (await late.GetStateAsync(table.GameId)).ShouldBe(HttpStatusCode.OK);
+
+        // The first process takes the seat's play; the second still holds the state in which the seat may play.
+        var hand = TableState.DealtHands[0];
+        (await table.Host.PlayAsync(table.GameId, "player1", hand[0])).ShouldBe(HttpStatusCode.OK);
+        (await late.PlayAsync(table.GameId, "player1", hand[1])).ShouldBe(HttpStatusCode.Conflict);
+
+        var state = (await late.GetStateAsync(table.GameId)).Json();
+        Assert.Equal(hand[0], JsonDocument.Parse(state.GetProperty("board").GetString()!).RootElement.GetProperty("c1").GetString());
+        Assert.Equal("player2", state.GetProperty("turn").GetString());
     }
 }

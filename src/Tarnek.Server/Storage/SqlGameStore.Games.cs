@@ -162,36 +162,72 @@ public abstract partial class SqlGameStore
     /// </summary>
     public async Task<GameRecord?> ChangeGameAsync(int gameId, Func<GameRecord, GameChange?> decide, CancellationToken cancellationToken)
     {
+        // Where other processes write too, a read of the newest version costs a statement, while the held record is
+        // almost always the newest: a seat plays on what its last poll showed. A change decided on the held record is
+        // stored only if the game is still at its version, so only a change that could be stored skips the read.
+        // Anything else (no change, a refusal, a lost race) is decided again on the newest record.
+        if (!HoldsEveryWrite && _live.Find(gameId)?.Record is { } held && DecideOnHeld(WithHostHeard(held), decide) is { } guess
+            && await TryStoreAsync(held, WithHostHeard(held), guess, cancellationToken) is { } stored)
+        {
+            return stored;
+        }
         while (true)
         {
-            var stored = await GetGameAsync(gameId, cancellationToken);
-            if (stored is null)
+            var newest = await GetGameAsync(gameId, cancellationToken);
+            if (newest is null)
             {
                 return null;
             }
-            var game = WithHostHeard(stored);
+            var game = WithHostHeard(newest);
             if (decide(game) is not { } change)
             {
                 return game;
             }
-            var updated = change.Updated with { Version = stored.Version + 1 };
-            // The host's time is indexed and written at most every few seconds, as a poll of the host writes it. A
-            // change that would move it less keeps the stored time, so the row is rewritten with its indexed columns
-            // unchanged and its indexes get no new entries; this process keeps the newer time as heard.
-            var hostMoved = updated.LastHostMs - stored.LastHostMs;
-            var toStore = hostMoved > 0 && hostMoved < HostHeardWriteIntervalMs ? updated with { LastHostMs = stored.LastHostMs } : updated;
-            Func<WriteScope, Task<bool>> store = scope => StoreChangeAsync(scope, stored.Version, toStore, change.Result, cancellationToken);
-            // Without an online result the change is the game's one conditional UPDATE.
-            if (change.Result is null ? await WriteOneStatementAsync(store, cancellationToken) : await WriteAsync(store, cancellationToken))
+            if (await TryStoreAsync(newest, game, change, cancellationToken) is { } updated)
             {
-                _live.Find(gameId)?.Heard(updated.LastHostMs);
                 return updated;
             }
         }
     }
 
-    /// <summary>Stores the change when the game is still at <paramref name="basisVersion"/>; answers whether it was.</summary>
-    private async Task<bool> StoreChangeAsync(WriteScope scope, long basisVersion, GameRecord g, OnlineResult? result, CancellationToken cancellationToken)
+    private static GameChange? DecideOnHeld(GameRecord held, Func<GameRecord, GameChange?> decide)
+    {
+        try
+        {
+            return decide(held);
+        }
+        catch (Exception)
+        {
+            // A refusal on a record that may be stale is no answer: the newest record decides.
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Stores the change when the game is still at the version of <paramref name="stored"/> and its host has not been
+    /// heard later than <paramref name="decidedOn"/> says; answers the stored record, or null when another write came
+    /// first.
+    /// </summary>
+    private async Task<GameRecord?> TryStoreAsync(GameRecord stored, GameRecord decidedOn, GameChange change, CancellationToken cancellationToken)
+    {
+        var updated = change.Updated with { Version = stored.Version + 1 };
+        // The host's time is indexed and written at most every few seconds, as a poll of the host writes it. A
+        // change that would move it less keeps the stored time, so the row is rewritten with its indexed columns
+        // unchanged and its indexes get no new entries; this process keeps the newer time as heard.
+        var hostMoved = updated.LastHostMs - stored.LastHostMs;
+        var toStore = hostMoved > 0 && hostMoved < HostHeardWriteIntervalMs ? updated with { LastHostMs = stored.LastHostMs } : updated;
+        Func<WriteScope, Task<bool>> store = scope => StoreChangeAsync(scope, decidedOn, toStore, change.Result, cancellationToken);
+        // Without an online result the change is the game's one conditional UPDATE.
+        if (!(change.Result is null ? await WriteOneStatementAsync(store, cancellationToken) : await WriteAsync(store, cancellationToken)))
+        {
+            return null;
+        }
+        _live.Find(stored.Id)?.Heard(updated.LastHostMs);
+        return updated;
+    }
+
+    /// <summary>Stores the change when the stored game is still the one it was decided on; answers whether it was.</summary>
+    private async Task<bool> StoreChangeAsync(WriteScope scope, GameRecord basis, GameRecord g, OnlineResult? result, CancellationToken cancellationToken)
     {
         await using var command = Command(
             scope.Connection,
@@ -201,14 +237,14 @@ public abstract partial class SqlGameStore
                 player_lead_board = @lead, turn = @turn, scores = @scores, players_hands = @hands, event_text = @event, log_text = @log,
                 end_state = @endState, end_duration = @duration, end_winner = @winner, end_disconnected_id = @disconnectedId,
                 end_disconnected_name = @disconnectedName, ended_ms = @endedMs, version = @version
-            WHERE id = @id AND version = @basis
+            WHERE id = @id AND version = @basis AND last_host_ms <= @basisHeard
             """,
             ("@lastHost", g.LastHostMs), ("@number", g.Number), ("@card", g.CardToPlay), ("@board", g.Board),
             ("@lead", g.PlayerLeadBoard), ("@turn", g.Turn), ("@scores", g.Scores), ("@hands", g.PlayersHands),
             ("@event", g.Event), ("@log", g.Log), ("@endState", g.End?.EndState), ("@duration", g.End?.Duration),
             ("@winner", g.End?.Winner), ("@disconnectedId", g.End?.DisconnectedPlayerId),
             ("@disconnectedName", g.End?.DisconnectedPlayer), ("@endedMs", g.End?.EndedMs), ("@version", g.Version),
-            ("@id", g.Id), ("@basis", basisVersion));
+            ("@id", g.Id), ("@basis", basis.Version), ("@basisHeard", basis.LastHostMs));
         if (await command.ExecuteNonQueryAsync(cancellationToken) == 0)
         {
             return false;
