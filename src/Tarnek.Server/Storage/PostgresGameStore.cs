@@ -9,11 +9,15 @@ public sealed partial class PostgresGameStore : SqlGameStore
 {
     private readonly NpgsqlDataSource _dataSource;
 
+    // The shared poll checks run on connections of their own, which plan every statement once for all its runs.
+    private readonly NpgsqlDataSource _pollChecks;
+
     private readonly SharedBatches<LobbyJoin, LobbySeat?> _joins;
 
     public PostgresGameStore(string connectionString)
     {
         _dataSource = NpgsqlDataSource.Create(WithServerDefaults(connectionString));
+        _pollChecks = PollCheckSource(WithServerDefaults(connectionString));
         _joins = new(JoinBatchAsync, MaxJoinBatchesAtOnce);
     }
 
@@ -65,23 +69,20 @@ public sealed partial class PostgresGameStore : SqlGameStore
 
     protected override async Task<IReadOnlyList<GameRecord>> ReadGamesNewerThanAsync(int[] gameIds, long[] versions, long[] hostHeardMs)
     {
-        await using var connection = await _dataSource.OpenConnectionAsync();
-        await using var batch = GenericPlanBatch(
-            connection,
-            [
-                new NpgsqlBatchCommand(
-                    $"SELECT {GameColumns} FROM games JOIN unnest(@ids, @versions, @heard) AS held(game_id, held_version, held_heard_ms) " +
-                    "ON games.id = held.game_id WHERE games.version <> held.held_version OR games.last_host_ms > held.held_heard_ms")
-                {
-                    Parameters =
-                    {
-                        new NpgsqlParameter("ids", gameIds),
-                        new NpgsqlParameter("versions", versions),
-                        new NpgsqlParameter("heard", hostHeardMs),
-                    },
-                },
-            ]);
-        await using var reader = await batch.ExecuteReaderAsync();
+        await using var connection = await _pollChecks.OpenConnectionAsync();
+        await using var command = new NpgsqlCommand(
+            $"SELECT {GameColumns} FROM games JOIN unnest(@ids, @versions, @heard) AS held(game_id, held_version, held_heard_ms) " +
+            "ON games.id = held.game_id WHERE games.version <> held.held_version OR games.last_host_ms > held.held_heard_ms",
+            connection)
+        {
+            Parameters =
+            {
+                new NpgsqlParameter("ids", gameIds),
+                new NpgsqlParameter("versions", versions),
+                new NpgsqlParameter("heard", hostHeardMs),
+            },
+        };
+        await using var reader = await command.ExecuteReaderAsync();
         var changed = new List<GameRecord>();
         while (await reader.ReadAsync())
         {
@@ -114,7 +115,37 @@ public sealed partial class PostgresGameStore : SqlGameStore
         await command.ExecuteNonQueryAsync(cancellationToken);
     }
 
-    protected override ValueTask CloseAsync() => _dataSource.DisposeAsync();
+    protected override async ValueTask CloseAsync()
+    {
+        await _pollChecks.DisposeAsync();
+        await _dataSource.DisposeAsync();
+    }
+
+    /// <summary>
+    /// One connection for each poll check that may run at once, each set to use generic plans for the whole session:
+    /// the check runs thousands of times a second over short arrays of games, which PostgreSQL would otherwise plan
+    /// anew at nearly every run. A lone statement there needs no transaction of its own to carry the setting.
+    /// </summary>
+    private static NpgsqlDataSource PollCheckSource(string connectionString)
+    {
+        var builder = new NpgsqlDataSourceBuilder(connectionString);
+        builder.ConnectionStringBuilder.MinPoolSize = 0;
+        builder.ConnectionStringBuilder.MaxPoolSize = MaxChangeReadsAtOnce;
+        builder.UsePhysicalConnectionInitializer(
+            connection =>
+            {
+                using var command = new NpgsqlCommand(UseGenericPlans, connection);
+                command.ExecuteNonQuery();
+            },
+            async connection =>
+            {
+                await using var command = new NpgsqlCommand(UseGenericPlans, connection);
+                await command.ExecuteNonQueryAsync();
+            });
+        return builder.Build();
+    }
+
+    private const string UseGenericPlans = "SET plan_cache_mode = force_generic_plan";
 
     /// <summary>
     /// The same few statements run all day, so they are prepared once per connection; connections go back to the pool

@@ -15,7 +15,7 @@ public abstract partial class SqlGameStore : IGameStore
 
     // A second read gathers the polls that arrive while one runs, so the round trip does not cap the rate of polls;
     // more reads at once would only split the polls of a moment into more, smaller statements.
-    private const int MaxChangeReadsAtOnce = 2;
+    protected const int MaxChangeReadsAtOnce = 2;
 
     private readonly SharedBatches<int, GameRecord?> _changes;
 
