@@ -166,10 +166,13 @@ public abstract partial class SqlGameStore
         // almost always the newest: a seat plays on what its last poll showed. A change decided on the held record is
         // stored only if the game is still at its version, so only a change that could be stored skips the read.
         // Anything else (no change, a refusal, a lost race) is decided again on the newest record.
-        if (!HoldsEveryWrite && _live.Find(gameId)?.Record is { } held && DecideOnHeld(WithHostHeard(held), decide) is { } guess
-            && await TryStoreAsync(held, WithHostHeard(held), guess, cancellationToken) is { } stored)
+        if (!HoldsEveryWrite && _live.Find(gameId)?.Record is { } held)
         {
-            return stored;
+            var heldGame = WithHostHeard(held);
+            if (DecideOnHeld(heldGame, decide) is { } guess && await TryStoreAsync(held, heldGame, guess, cancellationToken) is { } stored)
+            {
+                return stored;
+            }
         }
         while (true)
         {
@@ -226,7 +229,10 @@ public abstract partial class SqlGameStore
         return updated;
     }
 
-    /// <summary>Stores the change when the stored game is still the one it was decided on; answers whether it was.</summary>
+    /// <summary>
+    /// Stores the change when the stored game is still the one it was decided on: the same version, and a host not
+    /// heard later (another process writes that time without a new version). Answers whether it was.
+    /// </summary>
     private async Task<bool> StoreChangeAsync(WriteScope scope, GameRecord basis, GameRecord g, OnlineResult? result, CancellationToken cancellationToken)
     {
         await using var command = Command(
@@ -244,7 +250,9 @@ public abstract partial class SqlGameStore
             ("@event", g.Event), ("@log", g.Log), ("@endState", g.End?.EndState), ("@duration", g.End?.Duration),
             ("@winner", g.End?.Winner), ("@disconnectedId", g.End?.DisconnectedPlayerId),
             ("@disconnectedName", g.End?.DisconnectedPlayer), ("@endedMs", g.End?.EndedMs), ("@version", g.Version),
-            ("@id", g.Id), ("@basis", basis.Version), ("@basisHeard", basis.LastHostMs));
+            ("@id", g.Id), ("@basis", basis.Version),
+            // Every heard time of a store that makes every write passed through this process, so none is newer.
+            ("@basisHeard", HoldsEveryWrite ? long.MaxValue : basis.LastHostMs));
         if (await command.ExecuteNonQueryAsync(cancellationToken) == 0)
         {
             return false;
