@@ -46,31 +46,19 @@ public sealed class StateFreshnessTests
         }
     }
 
-    [SkippableFact]
-    public async Task A_silent_host_report_to_another_process_sees_when_the_host_was_last_heard()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_silent_host_report_to_another_process_sees_when_the_host_was_last_heard(bool reportSideHoldsTheGame)
     {
         await using var hostSide = await RunningServer.StartAsync(Backends.Postgres);
         await using var reportSide = await RunningServer.StartBesideAsync(hostSide);
         var table = await Table.DealtAsync(hostSide);
         var reporter = new Device(reportSide, table.Seats[2].PlayerId, table.Seats[2].Name);
-
-        hostSide.Time.Advance(TimeSpan.FromSeconds(118));
-        (await table.Host.GetStateAsync(table.GameId)).ShouldBe(HttpStatusCode.OK);
-        hostSide.Time.Advance(TimeSpan.FromSeconds(119));
-        Assert.Equal("Game In Progress", (await reporter.ReportSilentHostAsync(table.GameId)).ShouldBe(HttpStatusCode.OK).Body);
-
-        hostSide.Time.Advance(TimeSpan.FromSeconds(2));
-        Assert.Equal("Game Ended", (await reporter.ReportSilentHostAsync(table.GameId)).ShouldBe(HttpStatusCode.OK).Body);
-    }
-
-    [SkippableFact]
-    public async Task A_silent_host_report_to_a_process_that_already_holds_the_game_sees_when_the_host_was_last_heard()
-    {
-        await using var hostSide = await RunningServer.StartAsync(Backends.Postgres);
-        await using var reportSide = await RunningServer.StartBesideAsync(hostSide);
-        var table = await Table.DealtAsync(hostSide);
-        var reporter = new Device(reportSide, table.Seats[2].PlayerId, table.Seats[2].Name);
-        (await reporter.GetStateAsync(table.GameId)).ShouldBe(HttpStatusCode.OK);
+        if (reportSideHoldsTheGame)
+        {
+            (await reporter.GetStateAsync(table.GameId)).ShouldBe(HttpStatusCode.OK);
+        }
 
         // The host is heard through its own process only, and the game does not change meanwhile.
         hostSide.Time.Advance(TimeSpan.FromSeconds(118));

@@ -197,6 +197,24 @@ public sealed partial class PostgresGameStore
                 new NpgsqlBatchCommand(SeatedPlayers) { Parameters = { new NpgsqlParameter("players", players) } },
             ]);
 
+    /// <summary>
+    /// The statements in a transaction of their own that uses their generic plans, begun and committed inside the
+    /// batch: one round trip, and row locks let go as soon as the last statement has run. Statements over an array of
+    /// keys would otherwise be planned anew at nearly every run, as the arrays are short, and planning them costs the
+    /// database more than running them. A statement that fails leaves the transaction failed, and the pool rolls it
+    /// back.
+    /// </summary>
+    private static NpgsqlBatch GenericPlanBatch(NpgsqlConnection connection, IEnumerable<NpgsqlBatchCommand> statements)
+    {
+        var batch = new NpgsqlBatch(connection) { BatchCommands = { new("BEGIN"), new("SET LOCAL plan_cache_mode = force_generic_plan") } };
+        foreach (var statement in statements)
+        {
+            batch.BatchCommands.Add(statement);
+        }
+        batch.BatchCommands.Add(new("COMMIT"));
+        return batch;
+    }
+
     /// <summary>After the forming pass's rows: the seated joiners' games, then those games' players.</summary>
     private static async Task ReadSeatsAsync(NpgsqlDataReader reader, Dictionary<int, GameRecord> games, Dictionary<int, PlayerRecord> gamePlayers)
     {

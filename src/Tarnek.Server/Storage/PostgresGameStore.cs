@@ -16,8 +16,9 @@ public sealed partial class PostgresGameStore : SqlGameStore
 
     public PostgresGameStore(string connectionString)
     {
-        _dataSource = NpgsqlDataSource.Create(WithServerDefaults(connectionString));
-        _pollChecks = PollCheckSource(WithServerDefaults(connectionString));
+        var withDefaults = WithServerDefaults(connectionString);
+        _dataSource = NpgsqlDataSource.Create(withDefaults);
+        _pollChecks = PollCheckSource(withDefaults);
         _joins = new(JoinBatchAsync, MaxJoinBatchesAtOnce);
     }
 
@@ -89,24 +90,6 @@ public sealed partial class PostgresGameStore : SqlGameStore
             changed.Add(ReadGameRow(reader));
         }
         return changed;
-    }
-
-    /// <summary>
-    /// The statements in a transaction of their own that uses their generic plans, begun and committed inside the
-    /// batch: one round trip, and row locks let go as soon as the last statement has run. Statements over an array of
-    /// keys would otherwise be planned anew at nearly every run, as the arrays are short, and planning them costs the
-    /// database more than running them. A statement that fails leaves the transaction failed, and the pool rolls it
-    /// back.
-    /// </summary>
-    private static NpgsqlBatch GenericPlanBatch(NpgsqlConnection connection, IEnumerable<NpgsqlBatchCommand> statements)
-    {
-        var batch = new NpgsqlBatch(connection) { BatchCommands = { new("BEGIN"), new("SET LOCAL plan_cache_mode = force_generic_plan") } };
-        foreach (var statement in statements)
-        {
-            batch.BatchCommands.Add(statement);
-        }
-        batch.BatchCommands.Add(new("COMMIT"));
-        return batch;
     }
 
     protected override async Task LockAsync(WriteScope scope, long lockId, CancellationToken cancellationToken)

@@ -39,7 +39,7 @@ public abstract partial class SqlGameStore
         return changed.ToDictionary(game => game.Id, game => (GameRecord?)game);
     }
 
-    // Below every stored version, so a game not held is read in full.
+    // Below every stored version and heard time, so a game not held is read in full.
     private const long NotHeld = -1;
 
     /// <summary>
