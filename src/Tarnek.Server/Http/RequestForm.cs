@@ -1,5 +1,8 @@
+using System.Buffers;
 using System.Globalization;
 using Microsoft.AspNetCore.Http.Features;
+using Microsoft.Extensions.Options;
+using Microsoft.Extensions.Primitives;
 
 namespace Tarnek.Server.Http;
 
@@ -7,6 +10,9 @@ namespace Tarnek.Server.Http;
 public sealed class RequestForm
 {
     public const string TooLarge = "Request too large";
+    public const string FormTooLarge = "Form too large";
+    public const string Malformed = "Malformed form";
+    public const string FilesRefused = "Files are not accepted";
 
     private readonly IFormCollection _form;
 
@@ -18,10 +24,13 @@ public sealed class RequestForm
         {
             throw RefusalException.BadRequest("Expected a form");
         }
+        var limits = context.RequestServices.GetRequiredService<IOptions<FormOptions>>().Value;
         IFormCollection form;
         try
         {
-            form = await context.Request.ReadFormAsync(context.RequestAborted);
+            form = MultipartFormParser.BoundaryOf(context.Request.ContentType, limits) is { } boundary
+                ? new FormCollection(await ReadMultipartAsync(context, boundary, limits))
+                : await context.Request.ReadFormAsync(context.RequestAborted);
         }
         catch (BadHttpRequestException ex)
         {
@@ -29,18 +38,64 @@ public sealed class RequestForm
         }
         catch (InvalidDataException ex)
         {
-            // Raised for too many fields, overlong values and broken multipart framing.
-            throw RefusalException.BadRequest(ex.Message.Contains("limit", StringComparison.OrdinalIgnoreCase) ? "Form too large" : "Malformed form");
+            // Raised for too many fields, overlong values and broken framing.
+            throw RefusalException.BadRequest(ex.Message.Contains("limit", StringComparison.OrdinalIgnoreCase) ? FormTooLarge : Malformed);
         }
         catch (IOException)
         {
-            throw RefusalException.BadRequest("Malformed form");
+            throw RefusalException.BadRequest(Malformed);
         }
         if (form.Files.Count > 0)
         {
-            throw RefusalException.BadRequest("Files are not accepted");
+            throw RefusalException.BadRequest(FilesRefused);
         }
         return new RequestForm(form);
+    }
+
+    /// <summary>
+    /// The whole body, at most the multipart limit (the body limit, which Kestrel holds a body of unknown length to),
+    /// parsed where it lies in the request's buffers.
+    /// </summary>
+    private static async Task<Dictionary<string, StringValues>> ReadMultipartAsync(HttpContext context, string boundary, FormOptions limits)
+    {
+        var reader = context.Request.BodyReader;
+        while (true)
+        {
+            var read = await reader.ReadAsync(context.RequestAborted);
+            var body = read.Buffer;
+            if (body.Length > limits.MultipartBodyLengthLimit)
+            {
+                reader.AdvanceTo(body.End);
+                throw new RefusalException(StatusCodes.Status413PayloadTooLarge, TooLarge);
+            }
+            if (!read.IsCompleted)
+            {
+                reader.AdvanceTo(body.Start, body.End);
+                continue;
+            }
+            try
+            {
+                return body.IsSingleSegment ? MultipartFormParser.Parse(body.FirstSpan, boundary, limits) : ParseCopy(body, boundary, limits);
+            }
+            finally
+            {
+                reader.AdvanceTo(body.End);
+            }
+        }
+    }
+
+    private static Dictionary<string, StringValues> ParseCopy(ReadOnlySequence<byte> body, string boundary, FormOptions limits)
+    {
+        var copy = ArrayPool<byte>.Shared.Rent((int)body.Length);
+        try
+        {
+            body.CopyTo(copy);
+            return MultipartFormParser.Parse(copy.AsSpan(0, (int)body.Length), boundary, limits);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(copy);
+        }
     }
 
     /// <summary>Limits applied while the form is parsed.</summary>
