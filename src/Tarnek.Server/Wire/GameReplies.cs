@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Tarnek.Server.Accounts;
 using Tarnek.Server.Game;
@@ -8,9 +9,11 @@ namespace Tarnek.Server.Wire;
 public static class GameReplies
 {
     /// <summary>The state record as the viewer may see it: hands of other seats are withheld from everyone but the host.</summary>
-    public static string State(GameRecord game, int viewerSeat) => WireJson.Write(writer =>
+    public static string State(GameRecord game, int viewerSeat) => Encoding.UTF8.GetString(State(game, HandsSeenBy(game.PlayersHands, Hands.Parse, viewerSeat)));
+
+    /// <summary>The state record with the hands the viewer sees, as UTF-8.</summary>
+    public static byte[] State(GameRecord game, string seenHands) => WireJson.WriteUtf8(writer =>
     {
-        var hands = viewerSeat == Seats.Host ? game.PlayersHands : Hands.Parse(game.PlayersHands).SeenBy(viewerSeat).ToJson();
         writer.WriteStartObject();
         writer.WriteNumber("number", game.Number);
         writer.WriteString("card_to_play", game.CardToPlay);
@@ -18,11 +21,15 @@ public static class GameReplies
         writer.WriteString("player_lead_board", game.PlayerLeadBoard);
         writer.WriteString("turn", game.Turn);
         writer.WriteString("scores", game.Scores);
-        writer.WriteString("players_hands", hands);
+        writer.WriteString("players_hands", seenHands);
         writer.WriteString("event", game.Event);
         writer.WriteString("log", game.Log);
         writer.WriteEndObject();
     });
+
+    /// <summary>The host sees the hands as stored; any other seat its own hand only.</summary>
+    public static string HandsSeenBy(string playersHands, Func<string, Hands> parse, int viewerSeat) =>
+        viewerSeat == Seats.Host ? playersHands : parse(playersHands).SeenBy(viewerSeat).ToJson();
 
     public static string Ended(GameEnd end) => WireJson.Write(writer =>
     {

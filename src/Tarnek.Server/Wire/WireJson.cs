@@ -15,14 +15,43 @@ public static class WireJson
     // Replies are JSON, never HTML, so quotes inside embedded JSON stay readable as \" rather than \u0022.
     private static readonly JsonWriterOptions Options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, Indented = false };
 
-    public static string Write(Action<Utf8JsonWriter> write)
+    // Kept by each thread for its next reply, up to this size; every poll of a changed game renders one.
+    private const int MaxKeptBufferBytes = 64 * 1024;
+
+    [ThreadStatic]
+    private static ArrayBufferWriter<byte>? s_buffer;
+
+    [ThreadStatic]
+    private static Utf8JsonWriter? s_writer;
+
+    public static string Write(Action<Utf8JsonWriter> write) => Render(write, static written => Encoding.UTF8.GetString(written.WrittenSpan));
+
+    /// <summary>The same JSON as <see cref="Write"/>, as UTF-8 bytes.</summary>
+    public static byte[] WriteUtf8(Action<Utf8JsonWriter> write) => Render(write, static written => written.WrittenSpan.ToArray());
+
+    private static T Render<T>(Action<Utf8JsonWriter> write, Func<ArrayBufferWriter<byte>, T> take)
     {
-        var buffer = new ArrayBufferWriter<byte>(256);
-        using (var writer = new Utf8JsonWriter(buffer, Options))
+        // Taken from the thread while in use, so a write nested inside another (embedded JSON) gets a pair of its own.
+        var buffer = s_buffer ?? new ArrayBufferWriter<byte>(256);
+        var writer = s_writer ?? new Utf8JsonWriter(buffer, Options);
+        s_buffer = null;
+        s_writer = null;
+        try
         {
+            buffer.ResetWrittenCount();
+            writer.Reset(buffer);
             write(writer);
+            writer.Flush();
+            return take(buffer);
         }
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        finally
+        {
+            if (buffer.Capacity <= MaxKeptBufferBytes)
+            {
+                s_buffer = buffer;
+                s_writer = writer;
+            }
+        }
     }
 
     /// <summary>A JSON value whose text is parsed once more by the receiver (embedded JSON).</summary>
