@@ -14,14 +14,16 @@ public sealed class LoadRunner(IReadOnlyList<GameApi> apis, LoadOptions options)
         using var stop = new CancellationTokenSource();
         var recorder = NewRecorder();
         recorder.Start();
+        var started = DateTime.UtcNow;
         // Joins are spread over a few poll intervals, as devices arrive at the lobby at different moments.
         var ramp = TimeSpan.FromSeconds(Math.Min(options.DurationSeconds / 4, 3 * options.PollInterval.TotalSeconds));
         var devices = players.Select((id, i) => new BenchDevice(ApiOf(i), id, options).RunAsync(ramp * Jitter.Fraction(), stop.Token)).ToList();
         await Task.Delay(TimeSpan.FromSeconds(options.DurationSeconds));
         recorder.Stop();
+        var ended = DateTime.UtcNow;
         await stop.CancelAsync();
         await Task.WhenAll(devices);
-        return new LoadResult(recorder.Figures(), recorder.Timeline());
+        return new LoadResult(recorder.Figures(), recorder.Timeline(), started, ended);
     }
 
     public async Task<IReadOnlyList<EndpointFigures>> RunStatusAsync(int clients)

@@ -24,7 +24,7 @@ foreach (var games in options.GameCounts)
 {
     var load = await runner.RunGamesAsync(games);
     var statusFigures = await runner.RunStatusAsync(games * 4);
-    Report.Print(games, load.Figures, statusFigures);
+    Report.Print(games, load, statusFigures);
     if (options.Timeline)
     {
         Report.PrintTimeline(load.Timeline);

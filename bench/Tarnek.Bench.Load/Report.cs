@@ -7,10 +7,11 @@ public static class Report
 {
     private static readonly string[] GoalEndpoints = ["lobby/join", "mp/getstate", "mp/playcard"];
 
-    public static void Print(int games, IReadOnlyList<EndpointFigures> gameFigures, IReadOnlyList<EndpointFigures> statusFigures)
+    public static void Print(int games, LoadResult load, IReadOnlyList<EndpointFigures> statusFigures)
     {
+        var gameFigures = load.Figures;
         Console.WriteLine();
-        Console.WriteLine($"N = {games} games ({games * 4} devices)");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"N = {games} games ({games * 4} devices), measured {load.Started:HH:mm:ss} to {load.Ended:HH:mm:ss} UTC"));
         Console.WriteLine($"  {"endpoint",-22}{"requests",10}{"req/s",10}{"p50 ms",10}{"p99 ms",10}{"errors",8}");
         var total = gameFigures.Sum(f => f.Count);
         foreach (var f in gameFigures.Concat(statusFigures.Select(f => f with { Endpoint = "status (same load)" })))
