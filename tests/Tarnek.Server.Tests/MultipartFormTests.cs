@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.Extensions.Primitives;
 using Tarnek.Server.Http;
+using Tarnek.Server.Options;
 
 namespace Tarnek.Server.Tests;
 
@@ -54,6 +55,7 @@ public sealed class MultipartFormTests
         ["65 fields"] = (ContentType, string.Concat(Enumerable.Range(0, 65).Select(i => Part($"f{i}", "1"))) + End),
         ["text after delimiters"] = (ContentType, $"--{Boundary}  \r\nContent-Disposition: form-data; name=\"a\"\r\n\r\nv\r\n--{Boundary}x\r\nContent-Disposition: form-data; name=\"b\"\r\n\r\nw\r\n{End}   \r\n"),
         ["closing delimiter ends in a line feed"] = (ContentType, Part("a", "1") + End + "\n"),
+        ["long text after a delimiter"] = (ContentType, $"--{Boundary}{new string('x', 120)}\r\n" + Part("a", "1").Split("\r\n", 2)[1] + End),
     };
 
     public static TheoryData<string> CaseNames => [.. Cases.Keys];
@@ -116,8 +118,9 @@ public sealed class MultipartFormTests
 
     private static FormOptions ServerLimits()
     {
+        var shipped = new LimitOptions();
         var limits = new FormOptions();
-        RequestForm.Configure(limits, maxFields: 64, maxFieldLength: 12 * 1024, maxBodyBytes: 16 * 1024);
+        RequestForm.Configure(limits, shipped.MaxFormFields, shipped.MaxFieldLength, shipped.MaxBodyBytes);
         return limits;
     }
 

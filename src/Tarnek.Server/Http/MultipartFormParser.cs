@@ -9,11 +9,11 @@ namespace Tarnek.Server.Http;
 /// Reads the text fields of a multipart/form-data body held whole in memory. Every post of a device is such a form,
 /// and the framework's streaming reader spends several kilobytes on each field; here a field costs its two strings.
 /// Framing is read as the framework reads it: a preamble before the first delimiter, an epilogue after the last, the
-/// rest of a delimiter's line ignored, and parts without a form-data disposition skipped.
+/// rest of a delimiter's line ignored, parts of another disposition than form-data skipped.
 /// </summary>
 public static class MultipartFormParser
 {
-    // The framework's reader refuses a delimiter line whose remainder is longer than this.
+    // The framework's reader refuses a delimiter line whose remainder is longer than this, as over a limit.
     private const int MaxDelimiterLineRest = 100;
 
     /// <summary>The boundary of a multipart/form-data content type, or null when the type is another one.</summary>
@@ -79,7 +79,7 @@ public static class MultipartFormParser
         var line = lineEnd < 0 ? rest : rest[..lineEnd];
         if (line.Length > MaxDelimiterLineRest)
         {
-            throw RefusalException.BadRequest(RequestForm.Malformed);
+            throw RefusalException.BadRequest(RequestForm.FormTooLarge);
         }
         if (line.Trim(" \t\r\n\v\f"u8).SequenceEqual("--"u8))
         {
