@@ -11,6 +11,10 @@ public sealed class BenchDevice(GameApi api, int playerId, LoadOptions options)
 {
     private const string Scores = """{"p1Score":0,"p1RoundScore":0,"p2Score":0,"p2RoundScore":0}""";
 
+    // As host: the number of the last full trick uploaded, and the seat that leads the next.
+    private int _resolvedNumber = -1;
+    private int _lead;
+
     public async Task RunAsync(TimeSpan joinDelay, CancellationToken stop)
     {
         try
@@ -33,46 +37,66 @@ public sealed class BenchDevice(GameApi api, int playerId, LoadOptions options)
     {
         while (true)
         {
-            var (status, body) = await api.PostAsync("lobby/join", playerId);
-            if (status == 200)
+            if (await TryJoinAsync() is { } seated)
             {
-                using var reply = JsonDocument.Parse(body);
-                if (reply.RootElement.TryGetProperty("id", out var id))
-                {
-                    var seat = Enumerable.Range(0, 4).First(s => reply.RootElement.GetProperty(TrickState.SeatKeys[s]).GetInt32() == playerId);
-                    return (id.GetInt32(), seat);
-                }
+                return seated;
             }
             await Task.Delay(options.PollInterval, stop);
         }
     }
 
+    // Each reply is read in a call of its own, which has ended before the device waits for its next poll: a reply held
+    // through that wait would outlive the client's young collections, and copying thousands of them made those
+    // pauses long enough to count in the latencies measured.
+    private async Task<(int GameId, int Seat)?> TryJoinAsync()
+    {
+        var (status, body) = await api.PostAsync("lobby/join", playerId);
+        if (status != 200)
+        {
+            return null;
+        }
+        using var reply = JsonDocument.Parse(body);
+        if (!reply.RootElement.TryGetProperty("id", out var id))
+        {
+            return null;
+        }
+        var seat = Enumerable.Range(0, 4).First(s => reply.RootElement.GetProperty(TrickState.SeatKeys[s]).GetInt32() == playerId);
+        return (id.GetInt32(), seat);
+    }
+
     private async Task PlayAsync(int gameId, int seat, CancellationToken stop)
     {
-        var resolvedNumber = -1;
-        var lead = 0;
         await Task.Delay(options.PollInterval * Jitter.Fraction(), stop);
         while (!stop.IsCancellationRequested)
         {
-            var (status, body) = await api.GetStateAsync(playerId, gameId);
-            var state = status == 200 ? TrickState.Parse(body) : null;
-            if (state is not null && seat == 0 && state.IsFull && state.Number != resolvedNumber)
+            if (await PollOnceAsync(gameId, seat, stop))
             {
-                // The host resolves a full trick two (compressed) seconds later and uploads the next one.
-                await Task.Delay(TimeSpan.FromSeconds(2 / options.Compression), stop);
-                lead = (lead + 1) % 4;
-                var hands = state.Hands.All(hand => hand.Length == 0) ? Deal() : state.Hands;
-                resolvedNumber = state.Number;
-                await UploadAsync(gameId, hands, lead, state.Trump);
-                continue;
+                await Task.Delay(options.PollInterval, stop);
             }
-            if (state is not null && state.Turn == TrickState.SeatKeys[seat] && state.Slots[seat].Length == 0 && !state.IsFull && state.Hands[seat].Length > 0)
-            {
-                await Task.Delay(options.PollInterval * Jitter.Fraction() / 4, stop);
-                await api.PostAsync("mp/playcard", playerId, ("id", GameApi.Text(gameId)), ("player", TrickState.SeatKeys[seat]), ("card_to_play", state.Hands[seat][0]));
-            }
-            await Task.Delay(options.PollInterval, stop);
         }
+    }
+
+    /// <summary>One poll and what it calls for; false when the host uploaded and polls again at once.</summary>
+    private async Task<bool> PollOnceAsync(int gameId, int seat, CancellationToken stop)
+    {
+        var (status, body) = await api.GetStateAsync(playerId, gameId);
+        var state = status == 200 ? TrickState.Parse(body) : null;
+        if (state is not null && seat == 0 && state.IsFull && state.Number != _resolvedNumber)
+        {
+            // The host resolves a full trick two (compressed) seconds later and uploads the next one.
+            await Task.Delay(TimeSpan.FromSeconds(2 / options.Compression), stop);
+            _lead = (_lead + 1) % 4;
+            var hands = state.Hands.All(hand => hand.Length == 0) ? Deal() : state.Hands;
+            _resolvedNumber = state.Number;
+            await UploadAsync(gameId, hands, _lead, state.Trump);
+            return false;
+        }
+        if (state is not null && state.Turn == TrickState.SeatKeys[seat] && state.Slots[seat].Length == 0 && !state.IsFull && state.Hands[seat].Length > 0)
+        {
+            await Task.Delay(options.PollInterval * Jitter.Fraction() / 4, stop);
+            await api.PostAsync("mp/playcard", playerId, ("id", GameApi.Text(gameId)), ("player", TrickState.SeatKeys[seat]), ("card_to_play", state.Hands[seat][0]));
+        }
+        return true;
     }
 
     private Task UploadAsync(int gameId, string[][] hands, int lead, string? trump = null) =>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.Security.Cryptography;
@@ -9,6 +10,10 @@ namespace Tarnek.Bench.Load;
 /// <summary>The requests a device sends to one server process, each timed under its endpoint's name.</summary>
 public sealed class GameApi(HttpClient http, LoadOptions options, Uri server)
 {
+    // A player's token never changes; working it out for every request made the client's own cost (a cipher and its
+    // native handles per request) part of the latencies it measures.
+    private readonly ConcurrentDictionary<int, string> _tokens = new();
+
     public LatencyRecorder Recorder { get; set; } = new();
 
     public async Task<int> CreatePlayerAsync(string name)
@@ -63,7 +68,9 @@ public sealed class GameApi(HttpClient http, LoadOptions options, Uri server)
         return new HttpRequestMessage(HttpMethod.Post, new Uri(server, "api/" + path)) { Content = form };
     }
 
-    private string TokenFor(int playerId)
+    private string TokenFor(int playerId) => _tokens.GetOrAdd(playerId, ComputeToken);
+
+    private string ComputeToken(int playerId)
     {
         using var aes = Aes.Create();
         aes.Key = SHA256.HashData(Encoding.ASCII.GetBytes(options.EncryptorKey));

@@ -9,6 +9,14 @@ public sealed class LatencyRecorder
     private readonly Dictionary<string, List<double>> _latencies = [];
     private readonly Dictionary<string, int> _errors = [];
     private readonly List<List<double>> _bySecond = [];
+
+    // The client's own collection pauses, read as each second of the measured time began: a pause here delays every
+    // request in flight, and would be counted as the server's latency.
+    private readonly List<TimeSpan> _pausedBySecond = [];
+    private TimeSpan _pausedAtStart;
+    private TimeSpan _pausedAtStop;
+    private int _collectionsAtStart;
+    private int _collectionsAtStop;
     private long _startedTimestamp;
     private long _stoppedTimestamp;
 
@@ -16,6 +24,8 @@ public sealed class LatencyRecorder
 
     public void Start()
     {
+        _pausedAtStart = GC.GetTotalPauseDuration();
+        _collectionsAtStart = GC.CollectionCount(0);
         _startedTimestamp = Stopwatch.GetTimestamp();
         Measuring = true;
     }
@@ -24,9 +34,17 @@ public sealed class LatencyRecorder
     {
         Measuring = false;
         _stoppedTimestamp = Stopwatch.GetTimestamp();
+        _pausedAtStop = GC.GetTotalPauseDuration();
+        _collectionsAtStop = GC.CollectionCount(0);
     }
 
     public double Seconds => Stopwatch.GetElapsedTime(_startedTimestamp, _stoppedTimestamp).TotalSeconds;
+
+    /// <summary>How long the client itself stood still for collections while measuring.</summary>
+    public TimeSpan ClientPaused => _pausedAtStop - _pausedAtStart;
+
+    /// <summary>How many collections the client made while measuring.</summary>
+    public int ClientCollections => _collectionsAtStop - _collectionsAtStart;
 
     public void Record(string endpoint, double milliseconds, bool failed)
     {
@@ -45,6 +63,7 @@ public sealed class LatencyRecorder
             while (_bySecond.Count <= second)
             {
                 _bySecond.Add([]);
+                _pausedBySecond.Add(GC.GetTotalPauseDuration());
             }
             _bySecond[second].Add(milliseconds);
             if (failed)
@@ -66,12 +85,18 @@ public sealed class LatencyRecorder
         }
     }
 
-    /// <summary>Requests of every endpoint answered in each second of the measured time, with their p99.</summary>
-    public IReadOnlyList<(int Count, double P99Ms)> Timeline()
+    /// <summary>
+    /// Requests of every endpoint answered in each second of the measured time, with their p99 and the client's own
+    /// collection pauses from the first answer of that second to the first of the next.
+    /// </summary>
+    public IReadOnlyList<TimelineSecond> Timeline()
     {
         lock (_gate)
         {
-            return _bySecond.Select(second => (second.Count, Percentile(second.Order().ToArray(), 0.99))).ToList();
+            return _bySecond.Select((second, i) => new TimelineSecond(
+                second.Count,
+                Percentile(second.Order().ToArray(), 0.99),
+                ((i + 1 < _pausedBySecond.Count ? _pausedBySecond[i + 1] : _pausedAtStop) - _pausedBySecond[i]).TotalMilliseconds)).ToList();
         }
     }
 

@@ -23,7 +23,7 @@ public sealed class LoadRunner(IReadOnlyList<GameApi> apis, LoadOptions options)
         var ended = DateTime.UtcNow;
         await stop.CancelAsync();
         await Task.WhenAll(devices);
-        return new LoadResult(recorder.Figures(), recorder.Timeline(), started, ended);
+        return new LoadResult(recorder.Figures(), recorder.Timeline(), recorder.ClientPaused, recorder.ClientCollections, started, ended);
     }
 
     public async Task<IReadOnlyList<EndpointFigures>> RunStatusAsync(int clients)

@@ -20,13 +20,17 @@ public static class Report
         }
         var seconds = gameFigures.Count > 0 ? gameFigures[0].Count / Math.Max(gameFigures[0].PerSecond, 1e-9) : 1;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {"all game requests",-22}{total,10}{total / seconds,10:0.0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  load client paused {load.ClientPaused.TotalMilliseconds:0} ms in {load.ClientCollections} collections of its own"));
     }
 
-    /// <summary>Per second of the load: the game requests answered and their p99, to show when the slow ones came.</summary>
-    public static void PrintTimeline(IReadOnlyList<(int Count, double P99Ms)> timeline)
+    /// <summary>
+    /// Per second of the load: the game requests answered, their p99 and the client's own collection pauses, to show
+    /// when the slow ones came and whether the client stood still then.
+    /// </summary>
+    public static void PrintTimeline(IReadOnlyList<TimelineSecond> timeline)
     {
-        Console.WriteLine("  second: game requests, p99 ms");
-        var cells = timeline.Select((second, i) => string.Create(CultureInfo.InvariantCulture, $"{i}: {second.Count}, {second.P99Ms:0.0}"));
+        Console.WriteLine("  second: game requests, p99 ms, client paused ms");
+        var cells = timeline.Select((second, i) => string.Create(CultureInfo.InvariantCulture, $"{i}: {second.Count}, {second.P99Ms:0.0}, {second.ClientPausedMs:0}"));
         Console.WriteLine("  " + string.Join(" | ", cells));
     }
 
